@@ -1,0 +1,37 @@
+namespace Fruitfall.Engine;
+
+/// <summary>Writes that never leave a half-written file behind: a crash keeps the old contents.</summary>
+public static class AtomicFile
+{
+    /// <summary>Test hook: runs after the temporary file is flushed and before it replaces the target.</summary>
+    internal static Action<string>? BeforeReplace;
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to a temporary file beside <paramref name="path"/>, flushes it to disk,
+    /// then renames it over the target. With <paramref name="backupPath"/> the old file is kept there.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
+    {
+        string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
+        string temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        BeforeReplace?.Invoke(temp);
+        if (backupPath != null && File.Exists(path))
+            File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+        else
+            File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>Moves a damaged file out of the way under a name that says so; the file is kept, never deleted.</summary>
+    public static string MoveAside(string path)
+    {
+        string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        File.Move(path, aside, overwrite: false);
+        return aside;
+    }
+}
