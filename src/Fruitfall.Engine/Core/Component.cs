@@ -1,6 +1,86 @@
+using System.Collections;
+
 namespace Fruitfall.Engine;
 
-/// <summary>Behaviour attached to a scene object; the engine calls its hooks.</summary>
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls the hooks: created (once, when the object is first
+/// active), enabled/disabled (each time it becomes active or inactive), started (once, before the first frame hook),
+/// each frame, each fixed step, collisions, drags and after a scene has loaded.
+/// </summary>
 public abstract class Component
 {
+    private bool enabled = true;
+
+    public GameObject GameObject { get; private set; } = null!;
+    public string Name => GameObject.Name;
+
+    internal bool IsCreated;
+    internal bool IsStarted;
+    /// <summary>The enabled hook has run more recently than the disabled hook.</summary>
+    internal bool EnabledHookRan;
+    internal bool StartQueued;
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>A disabled component gets no frame or fixed-step hook.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (IsCreated && GameObject.ActiveInHierarchy && !IsDestroyed) Runtime.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Active in the hierarchy, enabled and alive.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    internal void Bind(GameObject owner) => GameObject = owner;
+    internal void MarkDestroyed() => IsDestroyed = true;
+
+    /// <summary>A copy of this component for a cloned object; references inside the tree are remapped by the cloner.</summary>
+    internal Component CloneRaw()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.IsCreated = copy.IsStarted = copy.EnabledHookRan = copy.StartQueued = false;
+        copy.IsDestroyed = false;
+        copy.OnCloned();
+        return copy;
+    }
+
+    /// <summary>Lets a component give its copy fresh private state (lists, buffers) that must not be shared.</summary>
+    protected virtual void OnCloned() { }
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnStarted() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnFixedStep() { }
+    protected internal virtual void OnCollision(Collision collision) { }
+    protected internal virtual void OnDragBegin(PointerEvent e) { }
+    protected internal virtual void OnDragEnd(PointerEvent e) { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnSceneLoaded(string sceneName) { }
+
+    // ---------------- delayed calls and timed sequences ----------------
+
+    /// <summary>Calls the parameterless operation <paramref name="method"/> of this component after <paramref name="delay"/> seconds.</summary>
+    public void Invoke(string method, float delay)
+    {
+        var info = MethodCache.Find(GetType(), method)
+            ?? throw new ArgumentException($"{GetType().Name} has no operation {method}", nameof(method));
+        Runtime.Scheduler.Invoke(this, info, delay);
+    }
+
+    public void CancelInvoke(string method) => Runtime.Scheduler.CancelInvoke(this, method);
+    public void CancelInvoke() => Runtime.Scheduler.CancelInvoke(this, null);
+    public bool IsInvoking(string method) => Runtime.Scheduler.IsInvoking(this, method);
+
+    /// <summary>Runs a timed sequence: it runs at once up to its first wait, then resumes when each wait is over.</summary>
+    public Sequence StartSequence(IEnumerator routine) => Runtime.Scheduler.StartSequence(this, routine);
+    public void StopSequence(Sequence sequence) => sequence.Stop();
+    public void StopAllSequences() => Runtime.Scheduler.StopSequences(this);
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 }

@@ -1,0 +1,288 @@
+using System.Numerics;
+
+namespace Fruitfall.Engine;
+
+/// <summary>
+/// A scene object: a named node of the scene tree with its own transform and components.
+/// Objects made with <see cref="CreateTemplate"/> are inert templates outside every scene.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<GameObject> children = [];
+    private readonly List<Component> components = [];
+    private GameObject? parent;
+    private bool activeSelf = true;
+    private Vector3 localPosition;
+    private Vector3 localEuler;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+
+    /// <summary>A new root object in the current scene.</summary>
+    public GameObject(string name) : this(name, Runtime.Scene, asRoot: true) { }
+
+    /// <summary>A new object under <paramref name="parent"/>, in the parent's scene (or template).</summary>
+    public GameObject(string name, GameObject parent) : this(name, parent.Scene, asRoot: false) => parent.AddChildForClone(this);
+
+    internal GameObject(string name, SceneState? scene, bool asRoot)
+    {
+        Name = name;
+        Scene = scene;
+        Order = Runtime.NextObjectOrder();
+        if (scene != null && asRoot) scene.Roots.Add(this);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>The scene that owns this object, or null for a template.</summary>
+    internal SceneState? Scene { get; private set; }
+    /// <summary>Creation order: ties in drawing and hit testing go to the later object.</summary>
+    internal long Order { get; private set; }
+    internal bool MarkedForDestroy;
+    internal bool KeptAlive;
+
+    public bool IsTemplate => Scene == null;
+    public bool IsDestroyed { get; private set; }
+    public GameObject? Parent => parent;
+    public IReadOnlyList<GameObject> Children => children;
+    public int ChildCount => children.Count;
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>True when the object exists and has not been destroyed.</summary>
+    public static bool Exists(GameObject? o) => o != null && !o.IsDestroyed;
+
+    /// <summary>An inert object tree to copy from with <see cref="Instantiate(GameObject)"/>.</summary>
+    public static GameObject CreateTemplate(string name) => new(name, null, asRoot: false);
+
+    // ---------------- activity ----------------
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => !IsDestroyed && activeSelf && (parent == null || parent.ActiveInHierarchy);
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        bool wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        bool isActive = ActiveInHierarchy;
+        if (wasActive != isActive && !IsTemplate) Runtime.OnActivityChanged(this, isActive);
+    }
+
+    // ---------------- hierarchy ----------------
+
+    public GameObject GetChild(int index) => children[index];
+
+    /// <summary>The first direct child with this name, or null.</summary>
+    public GameObject? FindChild(string name)
+    {
+        foreach (var c in children)
+            if (c.Name == name && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    /// <summary>Moves the object under <paramref name="newParent"/> (null: a root), by default keeping its world pose.</summary>
+    public void SetParent(GameObject? newParent, bool keepWorldPose = true)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p != null; p = p.parent)
+            if (p == this) throw new InvalidOperationException("an object cannot be its own ancestor");
+        Matrix4x4 world = WorldMatrix;
+        Quaternion worldRotation = Rotation;
+        Vector3 worldScale = LossyScale;
+        bool wasActive = ActiveInHierarchy;
+
+        if (parent != null) parent.children.Remove(this);
+        else Scene?.Roots.Remove(this);
+        parent = newParent;
+        if (newParent != null)
+        {
+            newParent.children.Add(this);
+            if (Scene != newParent.Scene) MoveToScene(newParent.Scene);
+        }
+        else Scene?.Roots.Add(this);
+
+        if (keepWorldPose)
+        {
+            Position = world.Translation;
+            Rotation = worldRotation;
+            Vector3 ps = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+        bool isActive = ActiveInHierarchy;
+        if (wasActive != isActive && !IsTemplate) Runtime.OnActivityChanged(this, isActive);
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    private void MoveToScene(SceneState? scene)
+    {
+        Scene = scene;
+        foreach (var c in children) c.MoveToScene(scene);
+    }
+
+    // ---------------- transform ----------------
+
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    /// <summary>Local rotation as Euler degrees (x, y, z); a positive z turn is counter-clockwise on screen.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => localEuler;
+        set
+        {
+            localEuler = value;
+            localRotation = EulerMath.ToQuaternion(value);
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            localEuler = EulerMath.ToEuler(localRotation);
+        }
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+
+    public Matrix4x4 WorldMatrix => parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+
+    public Vector3 Position
+    {
+        get => parent == null ? localPosition : Vector3.Transform(localPosition, parent.WorldMatrix);
+        set
+        {
+            if (parent == null) { localPosition = value; return; }
+            Matrix4x4.Invert(parent.WorldMatrix, out var inverse);
+            localPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => parent == null ? localRotation : parent.Rotation * localRotation;
+        set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => EulerMath.ToEuler(Rotation);
+        set => Rotation = EulerMath.ToQuaternion(value);
+    }
+
+    /// <summary>World scale, ignoring the skew that rotated parents would add.</summary>
+    public Vector3 LossyScale => parent == null ? localScale : localScale * parent.LossyScale;
+
+    // ---------------- components ----------------
+
+    public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
+
+    internal Component Attach(Component component)
+    {
+        component.Bind(this);
+        components.Add(component);
+        if (!IsTemplate) Runtime.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Calls the parameterless operation <paramref name="method"/> on every component of this object that has it.</summary>
+    public void SendMessage(string method)
+    {
+        if (IsDestroyed) return;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsDestroyed) MethodCache.Find(c.GetType(), method)?.Invoke(c, null);
+        }
+    }
+
+    // ---------------- lookups ----------------
+
+    /// <summary>The first active object with this name in the current scene or among kept-alive objects; null if none.</summary>
+    public static GameObject? Find(string name) => Runtime.Scene.Find(name);
+
+    public static GameObject? FindWithTag(string tag) => Runtime.Scene.FindWithTag(tag);
+
+    /// <summary>Sends <paramref name="method"/> to the object named <paramref name="objectName"/>; no object, no call.</summary>
+    public static void SendMessageTo(string objectName, string method) => Find(objectName)?.SendMessage(method);
+
+    // ---------------- creation and destruction ----------------
+
+    /// <summary>A deep copy of <paramref name="template"/> (its whole tree with components and their field values) in the current scene.</summary>
+    public static GameObject Instantiate(GameObject template) => Cloner.Instantiate(template, null, null, null);
+
+    public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, GameObject? parent = null) =>
+        Cloner.Instantiate(template, position, rotation, parent);
+
+    public static GameObject Instantiate(GameObject template, GameObject parent) => Cloner.Instantiate(template, null, null, parent);
+
+    /// <summary>Destroys the object (and its children) at the end of the frame, or after <paramref name="delay"/> seconds.</summary>
+    public static void Destroy(GameObject? obj, float delay = 0)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (obj.IsTemplate) throw new InvalidOperationException("templates are not destroyed");
+        if (delay > 0) Runtime.Scheduler.DestroyLater(obj, delay);
+        else Runtime.MarkForDestroy(obj);
+    }
+
+    /// <summary>Keeps the object (a root) alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject obj)
+    {
+        if (obj.parent != null) obj.SetParent(null);
+        obj.KeptAlive = true;
+    }
+
+    internal void DetachForDestroy()
+    {
+        if (parent != null) parent.children.Remove(this);
+        else Scene?.Roots.Remove(this);
+        parent = null;
+    }
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        foreach (var c in components) c.MarkDestroyed();
+        foreach (var child in children) child.MarkDestroyed();
+    }
+
+    internal void AddChildForClone(GameObject child)
+    {
+        child.parent = this;
+        children.Add(child);
+    }
+
+    internal void CopyTransformAndFlags(GameObject from)
+    {
+        Tag = from.Tag;
+        activeSelf = from.activeSelf;
+        localPosition = from.localPosition;
+        localEuler = from.localEuler;
+        localRotation = from.localRotation;
+        localScale = from.localScale;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,293 @@
+using System.Runtime.InteropServices;
+
+namespace Fruitfall.Engine;
+
+/// <summary>
+/// Runs the frame: input, fixed steps, starts, frame hooks, delayed calls and sequences, tweens,
+/// destruction at the end of the frame, and a scene load asked for during the frame.
+/// </summary>
+public static class Runtime
+{
+    internal static SceneState Scene = new();
+    internal static readonly Scheduler Scheduler = new();
+    private static readonly List<Component> components = [];
+    private static readonly List<Component> startQueue = [];
+    private static readonly List<GameObject> destroyQueue = [];
+    private static readonly List<Component> deferred = [];
+    private static readonly Dictionary<(Type, string), int> errorCounts = [];
+    private static long objectOrder;
+    private static int deferDepth;
+    private static float fixedAccumulator;
+    private static string? pendingScene;
+
+    /// <summary>Tests set this so that an exception in a hook fails the test instead of being logged.</summary>
+    public static bool RethrowHookErrors { get; set; }
+
+    /// <summary>Longest frame a window may report; a stall must not teleport bodies.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    internal static long NextObjectOrder() => ++objectOrder;
+
+    /// <summary>Forgets every object, component, call, tween and body: a clean start for tests and restarts.</summary>
+    public static void Reset()
+    {
+        Scene = new SceneState();
+        Scheduler.Clear();
+        components.Clear();
+        startQueue.Clear();
+        destroyQueue.Clear();
+        deferred.Clear();
+        errorCounts.Clear();
+        deferDepth = 0;
+        fixedAccumulator = 0;
+        pendingScene = null;
+        Time.Reset();
+        Input.Reset();
+        Tweens.Reset();
+        Physics2D.Reset();
+        Colliders.Reset();
+    }
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds. Input for the frame must be set before.</summary>
+    public static void Tick(float frameTime)
+    {
+        frameTime = Math.Clamp(frameTime, 0, MaxFrameTime);
+        Time.FrameCount++;
+        Time.GameTime += frameTime;
+        Time.DeltaTime = frameTime;
+
+        Input.BeginFrame();
+        Input.DispatchDrags();
+
+        fixedAccumulator += frameTime;
+        while (fixedAccumulator >= Time.FixedStep - 1e-6f)
+        {
+            fixedAccumulator -= Time.FixedStep;
+            FixedStep();
+        }
+        Time.DeltaTime = frameTime;
+
+        RunStarts();
+        RunFrameHooks();
+        Scheduler.RunDue();
+        Tweens.Update(frameTime);
+        RunDestruction();
+        if (pendingScene != null)
+        {
+            string name = pendingScene;
+            pendingScene = null;
+            LoadSceneNow(name);
+        }
+        Input.EndFrame();
+    }
+
+    private static void FixedStep()
+    {
+        Time.DeltaTime = Time.FixedStep;
+        Physics2D.Step(Time.FixedStep);
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsStarted || !c.IsActiveAndEnabled) continue;
+            try { c.OnFixedStep(); }
+            catch (Exception e) when (Report(c, "fixed step", e)) { }
+        }
+    }
+
+    private static void RunStarts()
+    {
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            if (c.IsDestroyed || c.IsStarted) { c.StartQueued = false; continue; }
+            if (!c.IsActiveAndEnabled) continue;
+            Start(c);
+        }
+        int write = 0;
+        for (int read = 0; read < startQueue.Count; read++)
+            if (startQueue[read].StartQueued) startQueue[write++] = startQueue[read];
+        startQueue.RemoveRange(write, startQueue.Count - write);
+    }
+
+    private static void Start(Component c)
+    {
+        c.IsStarted = true;
+        c.StartQueued = false;
+        try { c.OnStarted(); }
+        catch (Exception e) when (Report(c, "start", e)) { }
+    }
+
+    private static void RunFrameHooks()
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsCreated || !c.IsActiveAndEnabled) continue;
+            if (!c.IsStarted) Start(c);
+            if (!c.IsActiveAndEnabled) continue;
+            try { c.OnFrame(); }
+            catch (Exception e) when (Report(c, "frame", e)) { }
+        }
+    }
+
+    // ---------------- creation and activity ----------------
+
+    internal static void OnComponentAdded(Component c)
+    {
+        components.Add(c);
+        if (deferDepth > 0) deferred.Add(c);
+        else if (c.GameObject.ActiveInHierarchy) Create(c);
+    }
+
+    private static void Create(Component c)
+    {
+        c.IsCreated = true;
+        try { c.OnCreated(); }
+        catch (Exception e) when (Report(c, "created", e)) { }
+        if (c.IsDestroyed) return;
+        if (!c.StartQueued) { c.StartQueued = true; startQueue.Add(c); }
+        if (c.Enabled && c.GameObject.ActiveInHierarchy && !c.EnabledHookRan) CallEnabled(c);
+    }
+
+    private static void CallEnabled(Component c)
+    {
+        c.EnabledHookRan = true;
+        try { c.OnEnabled(); }
+        catch (Exception e) when (Report(c, "enabled", e)) { }
+    }
+
+    private static void CallDisabled(Component c)
+    {
+        c.EnabledHookRan = false;
+        try { c.OnDisabled(); }
+        catch (Exception e) when (Report(c, "disabled", e)) { }
+    }
+
+    internal static void OnActivityChanged(GameObject obj, bool active)
+    {
+        if (deferDepth > 0 || obj.IsDestroyed) return;
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed) continue;
+            if (active)
+            {
+                if (!c.IsCreated) Create(c);
+                else if (c.Enabled && !c.EnabledHookRan) CallEnabled(c);
+            }
+            else if (c.EnabledHookRan) CallDisabled(c);
+            if (obj.ActiveInHierarchy != active) return; // a hook changed it again; that call handled the rest
+        }
+        if (!active) Scheduler.StopSequencesOf(obj);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) OnActivityChanged(children[i], active);
+    }
+
+    internal static void OnComponentEnabledChanged(Component c)
+    {
+        if (deferDepth > 0) return;
+        if (c.Enabled && !c.EnabledHookRan)
+        {
+            CallEnabled(c);
+            if (!c.IsStarted && !c.StartQueued) { c.StartQueued = true; startQueue.Add(c); }
+        }
+        else if (!c.Enabled && c.EnabledHookRan) CallDisabled(c);
+    }
+
+    internal static void BeginDeferredHooks() => deferDepth++;
+
+    internal static void EndDeferredHooks()
+    {
+        if (--deferDepth > 0) return;
+        for (int i = 0; i < deferred.Count; i++)
+        {
+            var c = deferred[i];
+            if (!c.IsDestroyed && !c.IsCreated && c.GameObject.ActiveInHierarchy) Create(c);
+        }
+        deferred.Clear();
+    }
+
+    // ---------------- destruction ----------------
+
+    internal static void MarkForDestroy(GameObject obj)
+    {
+        if (obj.MarkedForDestroy) return;
+        obj.MarkedForDestroy = true;
+        destroyQueue.Add(obj);
+    }
+
+    private static void RunDestruction()
+    {
+        if (destroyQueue.Count == 0) return;
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        CompactComponents();
+    }
+
+    private static void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.ActiveInHierarchy) DisableTree(obj);
+        obj.DetachForDestroy();
+        obj.MarkDestroyed();
+    }
+
+    private static void DisableTree(GameObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c.EnabledHookRan && !c.IsDestroyed) CallDisabled(c);
+        foreach (var child in obj.Children)
+            if (child.ActiveSelf) DisableTree(child);
+    }
+
+    private static void CompactComponents()
+    {
+        var span = CollectionsMarshal.AsSpan(components);
+        int write = 0;
+        for (int read = 0; read < span.Length; read++)
+            if (!span[read].IsDestroyed) span[write++] = span[read];
+        components.RemoveRange(write, components.Count - write);
+    }
+
+    // ---------------- scenes ----------------
+
+    internal static void RequestScene(string name) => pendingScene = name;
+
+    /// <summary>Destroys every object not kept alive and builds the named scene, at once.</summary>
+    internal static void LoadSceneNow(string name)
+    {
+        var build = SceneManager.Builder(name);
+        foreach (var root in Scene.Roots.ToArray())
+            if (!root.KeptAlive) DestroyNow(root);
+        CompactComponents();
+        Scene.Name = name;
+        BeginDeferredHooks();
+        try { build(); }
+        finally { EndDeferredHooks(); }
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsCreated || c.IsDestroyed) continue;
+            try { c.OnSceneLoaded(name); }
+            catch (Exception e) when (Report(c, "scene loaded", e)) { }
+        }
+    }
+
+    // ---------------- errors ----------------
+
+    /// <summary>Logs a hook's exception (a few times per kind) and swallows it, unless tests want it rethrown.</summary>
+    internal static bool Report(Component c, string hook, Exception e)
+    {
+        if (RethrowHookErrors) return false;
+        var key = (c.GetType(), hook);
+        errorCounts.TryGetValue(key, out int n);
+        errorCounts[key] = n + 1;
+        if (n < 5) Log.Line($"error in {c.GetType().Name} ({hook}) on \"{c.Name}\": {e}");
+        return true;
+    }
+
+    /// <summary>Live components in creation order (for tools and tests).</summary>
+    internal static IReadOnlyList<Component> Components => components;
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Fruitfall.Engine;
+
+/// <summary>
+/// A 2D shape in the object's local space. Physical colliders take part in the physics world;
+/// pickable ones answer the pointer's hit test. A fruit can have a body shape and a smaller hit shape.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    public Vector2 Offset;
+    /// <summary>Takes part in physics (a static body unless the object has a <see cref="Rigidbody2D"/>).</summary>
+    public bool Physical = true;
+    /// <summary>Answers the pointer's hit test.</summary>
+    public bool Pickable = true;
+
+    /// <summary>The physics binding's fixture; null while the collider is not in the physics world.</summary>
+    internal object? Fixture;
+
+    protected override void OnCloned() => Fixture = null;
+
+    protected internal override void OnCreated() => Colliders.Register(this);
+
+    /// <summary>Whether the world point lies inside the shape.</summary>
+    public bool Contains(Vector3 world)
+    {
+        if (!Matrix4x4.Invert(GameObject.WorldMatrix, out var inverse)) return false;
+        var local = Vector3.Transform(new Vector3(world.X, world.Y, GameObject.Position.Z), inverse);
+        return ContainsLocal(new Vector2(local.X, local.Y) - Offset);
+    }
+
+    protected abstract bool ContainsLocal(Vector2 p);
+}
+
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 Size = Vector2.One;
+
+    protected override bool ContainsLocal(Vector2 p) => MathF.Abs(p.X) <= Size.X / 2 && MathF.Abs(p.Y) <= Size.Y / 2;
+}
+
+public sealed class CircleCollider2D : Collider2D
+{
+    public float Radius = 0.5f;
+
+    protected override bool ContainsLocal(Vector2 p) => p.LengthSquared() <= Radius * Radius;
+}
