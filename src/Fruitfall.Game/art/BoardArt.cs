@@ -1,0 +1,54 @@
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game.Art;
+
+/// <summary>The sky behind everything and the panel behind the fruits; drawn in world units.</summary>
+internal static class BoardArt
+{
+    public const float BackgroundWidth = 9f, BackgroundHeight = 10.6f;
+    public const float PanelWidth = 4.95f, PanelHeight = 4.75f;
+    public const float CellDx = 0.67f, CellDy = 0.62f;
+
+    public static void Background(Canvas c)
+    {
+        Color top = Palette.Hex(0x4FB8EE), middle = Palette.Hex(0xA9E2F6), low = Palette.Hex(0xD8F4EA);
+        c.Paint((x, y) => y < 0 ? Palette.Vertical(top, middle, y, -5.3f, 0) : Palette.Vertical(middle, low, y, 0, 5.3f));
+        // soft bokeh, kept to the edges and the top so the board stays calm
+        for (int i = 0; i < 26; i++)
+        {
+            float bx = (ArtNoise.Hash(i, 1) - 0.5f) * 9.2f, by = (ArtNoise.Hash(i, 2) - 0.5f) * 10.8f;
+            if (MathF.Abs(bx) < 2.4f && MathF.Abs(by) < 2.9f) bx += MathF.Sign(bx + 0.01f) * 2.4f;
+            float r = 0.12f + 0.42f * ArtNoise.Hash(i, 3);
+            c.Soft(Sdf.Circle(bx, by, r), r * 0.35f, Color.White.WithAlpha(0.06f + 0.12f * ArtNoise.Hash(i, 4)));
+        }
+        // two rolling hills at the foot: the orchard
+        Shape far = (x, y) => (3.9f + 0.35f * MathF.Sin(x * 0.9f + 1.2f) + 0.15f * MathF.Sin(x * 2.1f)) - y;
+        Shape near = (x, y) => (4.45f + 0.3f * MathF.Sin(x * 0.7f - 0.8f) + 0.1f * MathF.Sin(x * 1.9f + 2)) - y;
+        c.Soft(far, 0.03f, Palette.Hex(0x9BDB8C));
+        c.Soft(near, 0.03f, Palette.Hex(0x6CC46A));
+        // and a warm glow from the top-left
+        c.Soft(Sdf.Circle(-4.2f, -5.4f, 1.2f), 2.2f, Palette.Hex(0xFFF6C8, 0.55f));
+    }
+
+    public static void Panel(Canvas c)
+    {
+        float hw = PanelWidth / 2 - 0.06f, hh = PanelHeight / 2 - 0.06f;
+        var outer = Sdf.Box(0, 0, hw, hh, 0.32f);
+        var inner = Sdf.Box(0, 0, hw - 0.1f, hh - 0.1f, 0.24f);
+        c.Soft(outer, 0.05f, new Color(0.05f, 0.15f, 0.3f, 0.25f), 0, 0.04f);
+        // frame: a pale rim that catches the light
+        c.Body(Sdf.Subtract(outer, inner), new Material((x, y) => Palette.Vertical(Palette.Hex(0xFFFFFF, 0.95f), Palette.Hex(0xCFE6F5, 0.95f), y, -hh, hh))
+        { Bevel = 0.06f, Gloss = 0.3f, Outline = Palette.Hex(0x3A6C9A), OutlinePixels = 2.5f });
+        Color well = Palette.Hex(0x1C4C86, 0.34f);
+        c.Fill(inner, (x, y) => well.WithAlpha(well.A + 0.1f * Math.Clamp(1 - (y + hh) / 0.5f, 0f, 1f)));
+        // cells, hinted by faint rounded tiles in a soft checker
+        for (int col = 0; col < 7; col++)
+        for (int row = 0; row < 7; row++)
+        {
+            float a = (col + row) % 2 == 0 ? 0.1f : 0.05f;
+            c.Fill(Sdf.Box((col - 3) * CellDx, (row - 3) * CellDy, CellDx / 2 - 0.03f, CellDy / 2 - 0.03f, 0.1f), Color.White.WithAlpha(a));
+        }
+        // inner shadow under the top rim
+        c.Fill(inner, (_, y) => new Color(0.05f, 0.12f, 0.3f, 0.25f * Math.Clamp(1 - (y + hh - 0.1f) / 0.18f, 0f, 1f)));
+    }
+}

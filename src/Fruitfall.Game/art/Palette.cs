@@ -1,0 +1,19 @@
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game.Art;
+
+/// <summary>Colour arithmetic for the art code.</summary>
+internal static class Palette
+{
+    public static Color Hex(uint rgb, float a = 1) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, a);
+
+    public static Color Lighten(this Color c, float t) => Color.Lerp(c, Color.White.WithAlpha(c.A), t);
+
+    public static Color Darken(this Color c, float t) => Color.Lerp(c, Color.Black.WithAlpha(c.A), t);
+
+    public static Color Times(this Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+
+    /// <summary>Vertical blend from top to bottom colour for y in [top, bottom].</summary>
+    public static Color Vertical(Color top, Color bottom, float y, float yTop, float yBottom) =>
+        Color.Lerp(top, bottom, Math.Clamp((y - yTop) / (yBottom - yTop), 0f, 1f));
+}

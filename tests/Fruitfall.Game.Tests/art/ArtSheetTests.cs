@@ -1,0 +1,34 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using Fruitfall.Game.Art;
+
+namespace Fruitfall.Game.Tests.Art;
+
+public class ArtSheetTests
+{
+    [Fact]
+    public void SheetIsAReadablePngHoldingEverySprite()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"fruitfall-sheet-{Guid.NewGuid():N}.png");
+        try
+        {
+            ArtSheet.Write(path);
+            var png = File.ReadAllBytes(path);
+            Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png[..8]);
+            int w = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), h = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
+            var (cw, ch, _) = ArtSheet.Compose();
+            Assert.Equal((cw, ch), (w, h));
+
+            int idatLen = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(33));
+            Assert.Equal("IDAT", System.Text.Encoding.ASCII.GetString(png, 37, 4));
+            using var z = new ZLibStream(new MemoryStream(png, 41, idatLen), CompressionMode.Decompress);
+            var raw = new MemoryStream();
+            z.CopyTo(raw);
+            Assert.Equal(h * (w * 4 + 1), raw.Length);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Fruitfall.Engine;
+using Fruitfall.Game.Art;
+
+namespace Fruitfall.Game.Tests.Art;
+
+public class SpritesTests
+{
+    public static TheoryData<string> Names => [.. Sprites.All().Select(e => e.Name)];
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void EverySpriteHasPixelsWorthShowing(string name)
+    {
+        var s = Sprites.All().Single(e => e.Name == name).Sprite;
+        Assert.Equal(name, s.Name);
+        Assert.InRange(s.PixelsPerUnit, 1f, 400f);
+        Assert.Equal(s.Width * s.Height * 4, s.Pixels.Length);
+        Assert.Contains(Enumerable.Range(0, s.Width * s.Height), i => s.Pixels[i * 4 + 3] > 0);
+        if (name != "Pixel") // the plain white tint square is one colour on purpose
+            Assert.True(Colours(s).Count > 1, $"{name} is a single flat colour");
+    }
+
+    [Fact]
+    public void AllNamesAreUnique()
+    {
+        var names = Sprites.All().Select(e => e.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("Fruit1", 0.35f, 0.74f, 0.74f)]
+    [InlineData("Background", 1f, 9f, 10.6f)]
+    [InlineData("BoardPanel", 1f, 4.95f, 4.75f)]
+    public void SpritesShowTheirWorldSizeOnTheirObjectScale(string name, float objectScale, float worldW, float worldH)
+    {
+        var s = Sprites.All().Single(e => e.Name == name).Sprite;
+        Assert.Equal(worldW, s.UnitWidth * objectScale, 0.02f);
+        Assert.Equal(worldH, s.UnitHeight * objectScale, 0.02f);
+    }
+
+    [Fact]
+    public void FruitSilhouettesDifferKindByKind()
+    {
+        var masks = Enumerable.Range(1, 8).Select(k => Mask(Sprites.Fruit(k))).ToArray();
+        for (int a = 0; a < 8; a++)
+        for (int b = a + 1; b < 8; b++)
+        {
+            int both = 0, either = 0;
+            for (int i = 0; i < masks[a].Length; i++)
+            {
+                if (masks[a][i] && masks[b][i]) both++;
+                if (masks[a][i] || masks[b][i]) either++;
+            }
+            Assert.True(both < 0.9 * either, $"kinds {a + 1} and {b + 1} overlap {both / (double)either:P0}");
+        }
+    }
+
+    [Fact]
+    public void DrawingIsTheSameEveryTime()
+    {
+        // rows are painted in parallel; the pixels must not depend on the schedule
+        Sprite Draw() => Sprites.Render("t", 0.74f, 0.74f, Sprites.FruitScale, Sprites.FruitUnit, c => FruitArt.Draw(c, 3));
+        Assert.Equal(Draw().Pixels, Draw().Pixels);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void KindsOutsideOneToEightAreRejected(int kind)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sprites.Fruit(kind));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sprites.KindColor(kind));
+    }
+
+    /// <summary>Opaque-enough pixels; all fruit pictures share one size, so masks compare cell by cell.</summary>
+    private static bool[] Mask(Sprite s) => [.. Enumerable.Range(0, s.Width * s.Height).Select(i => s.Pixels[i * 4 + 3] > 128)];
+
+    private static HashSet<int> Colours(Sprite s)
+    {
+        var set = new HashSet<int>();
+        for (int i = 0; i < s.Pixels.Length && set.Count < 2; i += 4) set.Add(BitConverter.ToInt32(s.Pixels, i));
+        return set;
+    }
+}
