@@ -68,6 +68,8 @@ public static class Sounds
     /// <summary>Square power: a soft low thump with a sparkle on top.</summary>
     public static AudioClip Boom => field ??= new Synth(0.4f, 17)
         .Tone(0, 0.4f, 150, 45, Wave.Sine, new(0.004f, 0.11f))
+        // The octave keeps the thump audible on small speakers that cannot play its fundamental.
+        .Tone(0, 0.25f, 300, 90, Wave.Triangle, new(0.003f, 0.06f), 0.3f)
         .Noise(0, 0.12f, 900, 200, new(0.002f, 0.04f), 0.35f)
         .Tone(0.05f, 0.3f, Synth.Midi(96), Wave.Sine, new(0.002f, 0.07f), 0.18f)
         .Tone(0.1f, 0.25f, Synth.Midi(100), Wave.Sine, new(0.002f, 0.06f), 0.15f)
