@@ -105,9 +105,9 @@ internal static class FruitArt
         return Silhouettes[kind - 1];
     }
 
-    public static void Draw(Canvas c, int kind)
+    public static void Draw(Canvas c, int kind, bool shadow = true)
     {
-        c.Soft(Silhouette(kind), 0.08f, new Color(0.1f, 0.05f, 0.15f, 0.35f), 0.04f, 0.1f);
+        if (shadow) c.Soft(Silhouette(kind), 0.08f, new Color(0.1f, 0.05f, 0.15f, 0.35f), 0.04f, 0.1f);
         switch (kind)
         {
             case 1: Apple(c); break;

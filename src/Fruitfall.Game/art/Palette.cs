@@ -13,6 +13,22 @@ internal static class Palette
 
     public static Color Times(this Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
+    /// <summary>Hue 0..1 around the colour wheel at full saturation and the given value.</summary>
+    public static Color Hue(float h, float v = 1)
+    {
+        h = (h - MathF.Floor(h)) * 6;
+        float f = h - MathF.Floor(h);
+        return (int)h switch
+        {
+            0 => new(v, v * f, 0),
+            1 => new(v * (1 - f), v, 0),
+            2 => new(0, v, v * f),
+            3 => new(0, v * (1 - f), v),
+            4 => new(v * f, 0, v),
+            _ => new(v, 0, v * (1 - f)),
+        };
+    }
+
     /// <summary>Vertical blend from top to bottom colour for y in [top, bottom].</summary>
     public static Color Vertical(Color top, Color bottom, float y, float yTop, float yBottom) =>
         Color.Lerp(top, bottom, Math.Clamp((y - yTop) / (yBottom - yTop), 0f, 1f));

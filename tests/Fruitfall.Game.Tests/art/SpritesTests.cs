@@ -29,6 +29,11 @@ public class SpritesTests
 
     [Theory]
     [InlineData("Fruit1", 0.35f, 0.74f, 0.74f)]
+    [InlineData("Burst4", 0.35f, 0.9f, 0.9f)]
+    [InlineData("Ice", 0.35f, 0.74f, 0.74f)]
+    [InlineData("PowerKind", 0.42f, 0.75f, 0.75f)]
+    [InlineData("LineBlast", 1f, 5.2f, 0.4f)]
+    [InlineData("LinkLine", 1f, 0.16f, 0.6f)]
     [InlineData("Background", 1f, 9f, 10.6f)]
     [InlineData("BoardPanel", 1f, 4.95f, 4.75f)]
     public void SpritesShowTheirWorldSizeOnTheirObjectScale(string name, float objectScale, float worldW, float worldH)
