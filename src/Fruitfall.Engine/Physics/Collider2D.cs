@@ -16,6 +16,8 @@ public abstract class Collider2D : Component
 
     /// <summary>The physics binding's fixture; null while the collider is not in the physics world.</summary>
     internal object? Fixture;
+    /// <summary>The world-scaled offset and size the fixture was built with; a change rebuilds it.</summary>
+    internal Vector4 BuiltShape;
 
     protected override void OnCloned() => Fixture = null;
 
