@@ -24,7 +24,11 @@ public struct DrawItem
 /// <summary>Collects what the scene shows this frame, far to near (by world z; ties in creation order).</summary>
 public sealed class DrawList
 {
-    private static readonly ItemComparer comparer = new();
+    private static readonly Comparison<DrawItem> farToNear = static (a, b) =>
+    {
+        int z = b.Z.CompareTo(a.Z);
+        return z != 0 ? z : a.Order.CompareTo(b.Order);
+    };
     private DrawItem[] items = new DrawItem[256];
     private long sequence;
 
@@ -36,7 +40,7 @@ public sealed class DrawList
         Count = 0;
         var roots = Runtime.Scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
-        Array.Sort(items, 0, Count, comparer);
+        items.AsSpan(0, Count).Sort(farToNear);
     }
 
     private void Visit(GameObject o)
@@ -83,14 +87,5 @@ public sealed class DrawList
         item.Color = color;
         item.Z = world.M43;
         item.Order = (o.Order << 16) + sequence++;
-    }
-
-    private sealed class ItemComparer : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int z = b.Z.CompareTo(a.Z);
-            return z != 0 ? z : a.Order.CompareTo(b.Order);
-        }
     }
 }
