@@ -182,12 +182,14 @@ public static class Physics2D
         else world.Remove(body);
     }
 
-    /// <summary>A static body moves only when code moved its object.</summary>
+    /// <summary>A static body moves only when code moved its object; what rested on it must notice.</summary>
     private static void FollowStatic(Collider2D c, Body body)
     {
         var position = StaticPosition(c.GameObject);
         float angle = AngleOf(c.GameObject.Rotation);
-        if (position != body.Position || angle != body.Rotation) body.SetTransform(position, angle);
+        if (position == body.Position && angle == body.Rotation) return;
+        body.SetTransform(position, angle);
+        for (var edge = body.ContactList; edge != null; edge = edge.Next) edge.Other.Awake = true;
     }
 
     private static AVector2 StaticPosition(GameObject obj)
@@ -257,13 +259,16 @@ public static class Physics2D
     /// </summary>
     private static void DeliverCollisions()
     {
-        for (int i = 0; i < begun.Count; i++)
+        try
         {
-            var contact = begun[i];
-            Tell(contact.A.GameObject, contact.B.GameObject, -contact.NormalAToB);
-            Tell(contact.B.GameObject, contact.A.GameObject, contact.NormalAToB);
+            for (int i = 0; i < begun.Count; i++)
+            {
+                var contact = begun[i];
+                Tell(contact.A.GameObject, contact.B.GameObject, -contact.NormalAToB);
+                Tell(contact.B.GameObject, contact.A.GameObject, contact.NormalAToB);
+            }
         }
-        begun.Clear();
+        finally { begun.Clear(); } // a hook error that escapes must not have the same contacts told again
     }
 
     /// <summary>Every created component of an active object hears it, enabled or not.</summary>

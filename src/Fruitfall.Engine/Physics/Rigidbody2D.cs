@@ -7,6 +7,7 @@ namespace Fruitfall.Engine;
 /// <summary>
 /// Makes its object a dynamic body: the object's physical colliders become the body's shapes, the body falls
 /// under <see cref="Physics2D.Gravity"/> and writes its pose back to the object after each physics step.
+/// Disabled, or on an inactive object, the body is out of the world and keeps its velocity for its return.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {

@@ -151,6 +151,19 @@ public sealed class Physics2DTests
         Assert.Equal(30, ball.EulerAngles.Z, 0.001);
     }
 
+    [Fact]
+    public void AStaticShapeMovedByCodeMoves_AndWakesWhatRestsOnIt()
+    {
+        var floor = Floor();
+        var ball = Ball("ball", 0, 1);
+        Run(2);
+        Assert.True(Body(ball).IsSleeping);
+
+        floor.Position += new Vector3(0, -1, 0);
+        Run(1.5f);
+        Assert.Equal(Radius - 1, ball.Position.Y, 0.02);
+    }
+
     public static TheoryData<string, Action<GameObject>, Action<GameObject>> FloorRemovals => new()
     {
         { "collider disabled", f => f.GetComponent<BoxCollider2D>()!.Enabled = false, f => f.GetComponent<BoxCollider2D>()!.Enabled = true },
