@@ -25,7 +25,7 @@ public static class Physics2D
     private static World world = NewWorld();
 
     public static Vector2 Gravity { get; set; } = new(0, -9.81f);
-    /// <summary>Fewer iterations leave a full board of stacked fruits squashed and awake.</summary>
+    /// <summary>With fewer iterations a full board of stacked fruits takes much longer to come to rest.</summary>
     public static int VelocityIterations { get; set; } = 20;
     public static int PositionIterations { get; set; } = 10;
 

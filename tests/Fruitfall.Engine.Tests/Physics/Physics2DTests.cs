@@ -23,9 +23,9 @@ public sealed class Physics2DTests
     }
 
     /// <summary>A static floor whose top is at y = 0.</summary>
-    private static GameObject Floor(string name = "root", GameObject? parent = null)
+    private static GameObject Floor(GameObject? parent = null)
     {
-        var floor = parent == null ? new GameObject(name) : new GameObject(name, parent);
+        var floor = parent == null ? new GameObject("root") : new GameObject("root", parent);
         floor.Position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider2D>().Size = new Vector2(10, 1);
         return floor;
@@ -40,9 +40,9 @@ public sealed class Physics2DTests
         return ball;
     }
 
-    private static void Run(float seconds, float frame = Frame)
+    private static void Run(float seconds)
     {
-        for (int i = 0; i < MathF.Round(seconds / frame); i++) Runtime.Tick(frame);
+        for (int i = 0; i < MathF.Round(seconds / Frame); i++) Runtime.Tick(Frame);
     }
 
     private static Rigidbody2D Body(GameObject o) => o.GetComponent<Rigidbody2D>()!;
@@ -176,7 +176,7 @@ public sealed class Physics2DTests
     [MemberData(nameof(FloorRemovals))]
     public void AStaticShapeLeavesTheWorldWhileSwitchedOff_AndComesBack(string _, Action<GameObject> off, Action<GameObject> on)
     {
-        var floor = Floor(parent: new GameObject("board"));
+        var floor = Floor(new GameObject("board"));
         var ball = Ball("ball", 0, 1);
         off(floor);
         Run(1);
