@@ -7,22 +7,144 @@ namespace Fruitfall.Game;
 /// <summary>What the executable asks of the game: start-up, the first scene, script cell positions and the state snapshot.</summary>
 public static class GameSetup
 {
-    /// <summary>Registers the scenes and templates. Call once, after the data folder, log and settings are set up.</summary>
+    /// <summary>Registers the scenes. Call once, after the data folder, log and settings are set up.</summary>
     public static void Boot()
     {
+        SceneManager.Register(Scenes.Play, PlayScene.Build);
     }
 
-    /// <summary>The scene to open first: the named one (a round of <paramref name="level"/> for "play"), else the game's start.</summary>
-    public static string FirstScene(string? scene, int? level) => scene ?? "play";
+    /// <summary>
+    /// The scene to open first. A round opened straight from the command line loads the level list the way the
+    /// level map does (defaults written when there is no file, the first level unlocked) and plays level <paramref name="level"/>.
+    /// </summary>
+    public static string FirstScene(string? scene, int? level)
+    {
+        scene ??= Scenes.Play;
+        if (!SceneManager.Exists(scene)) throw new ArgumentException($"unknown scene \"{scene}\"");
+        if (scene == Scenes.Play)
+        {
+            GlobalValues.level = level ?? 1;
+            GlobalValues.Maps = Data.LoadLevelList();
+        }
+        return scene;
+    }
+
+    /// <summary>Forgets all class-level state of the game and the engine: a fresh start (tests start from here).</summary>
+    public static void ResetAll()
+    {
+        Runtime.Reset();
+        GlobalValues.Reset();
+        fruitSpawn.Reset();
+        touchSceen.Reset();
+        xianMgr.Reset();
+        GameOver.Reset();
+        PrctureData.Reset();
+        CoinMgr.Reset();
+        Data.Reset();
+        TraverseScreenScript.Reset();
+    }
 
     /// <summary>World position of the fruit that owns cell (column, row), or null when there is none.</summary>
-    public static Vector3? CellWorldPosition(int column, int row) => null;
+    public static Vector3? CellWorldPosition(int column, int row)
+    {
+        foreach (var g in GlobalValues.FruitMap)
+        {
+            var f = g.GetComponent<Fruit>();
+            if (f != null && !f.isDestroy && f.positionMap == new Vector2(column, row)) return g.Position;
+        }
+        return null;
+    }
 
     /// <summary>Writes the state snapshot (one JSON object) for --state-out.</summary>
     public static void WriteState(Utf8JsonWriter w)
     {
         w.WriteStartObject();
         w.WriteString("scene", SceneManager.ActiveSceneName);
+        w.WriteNumber("seed", GameRandom.CurrentSeed);
+        w.WriteNumber("gameTime", Time.GameTime);
+
+        w.WriteStartObject("round");
+        w.WriteNumber("level", GlobalValues.level);
+        w.WriteNumber("TargetScore", GlobalValues.TargetScore);
+        w.WriteNumber("Score", GlobalValues.Score);
+        w.WriteNumber("BestScore", GlobalValues.BestScore);
+        w.WriteNumber("Stars", GlobalValues.Stars);
+        w.WriteNumber("LimitTime", GlobalValues.LimitTime);
+        w.WriteNumber("Countdown", GlobalValues.Countdown);
+        w.WriteBoolean("cdstart", GlobalValues.cdstart);
+        w.WriteBoolean("isPause", GlobalValues.isPause);
+        w.WriteBoolean("isGameoverUI", GlobalValues.isGameoverUI);
+        w.WriteBoolean("isWinUI", GlobalValues.isWinUI);
+        w.WriteBoolean("isshuanbei", GlobalValues.isshuanbei);
+        w.WriteNumber("sbjs", GlobalValues.sbjs);
+        w.WriteNumber("ScoreMagnification", GlobalValues.ScoreMagnification);
+        w.WriteNumber("FreezeFruit", GlobalValues.FreezeFruit);
+        w.WriteNumber("TypePower1", GlobalValues.TypePower1);
+        w.WriteNumber("TypePower2", GlobalValues.TypePower2);
+        w.WriteNumber("TypePower3", GlobalValues.TypePower3);
+        WriteInts(w, "FruitCollect", GlobalValues.FruitCollect);
+        w.WriteStartArray("itemlengque");
+        foreach (var ready in GlobalValues.itemlengque) w.WriteBooleanValue(ready);
+        w.WriteEndArray();
+        w.WriteNumber("chainLength", GlobalValues.FruitSelect.Count);
+        w.WriteNumber("lines", GlobalValues.Lines.Count);
         w.WriteEndObject();
+
+        w.WriteStartArray("FruitMap");
+        foreach (var g in GlobalValues.FruitMap)
+        {
+            var f = g.GetComponent<Fruit>();
+            if (f == null) continue;
+            var p = g.Position;
+            w.WriteStartObject();
+            w.WriteNumber("type", f.type);
+            w.WriteStartArray("positionMap");
+            w.WriteNumberValue(f.positionMap.X);
+            w.WriteNumberValue(f.positionMap.Y);
+            w.WriteEndArray();
+            w.WriteNumber("FruitPower", f.FruitPower);
+            w.WriteBoolean("isSelected", f.isSelected);
+            w.WriteBoolean("isDestroy", f.isDestroy);
+            w.WriteStartArray("position");
+            w.WriteNumberValue(MathF.Round(p.X, 4));
+            w.WriteNumberValue(MathF.Round(p.Y, 4));
+            w.WriteNumberValue(MathF.Round(p.Z, 4));
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+
+        w.WriteNumber("coins", CoinMgr.instance?.Coin ?? SettingsStore.GetInt("coin", 0));
+        w.WriteStartObject("settings");
+        foreach (var (key, value) in SettingsStore.All) w.WriteNumber(key, value);
+        w.WriteEndObject();
+
+        w.WriteStartArray("levels");
+        foreach (var m in GlobalValues.Maps ?? Data.maps)
+        {
+            if (m == null) continue;
+            w.WriteStartObject();
+            w.WriteNumber("Level", m.Level);
+            w.WriteNumber("TargetScore", m.TargetScore);
+            w.WriteNumber("LimitTime", m.LimitTime);
+            WriteInts(w, "Fruits", m.Fruits);
+            w.WriteNumber("Freeze", m.Freeze);
+            w.WriteNumber("Power1", m.Power1);
+            w.WriteNumber("Power2", m.Power2);
+            w.WriteNumber("Power3", m.Power3);
+            w.WriteNumber("Stars", m.Stars);
+            w.WriteBoolean("Locked", m.Locked);
+            w.WriteNumber("HightScore", m.HightScore);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static void WriteInts(Utf8JsonWriter w, string name, int[] values)
+    {
+        w.WriteStartArray(name);
+        foreach (int v in values) w.WriteNumberValue(v);
+        w.WriteEndArray();
     }
 }

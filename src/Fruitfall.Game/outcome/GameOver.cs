@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Numerics;
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game;
+
+/// <summary>The round's referee: holds the clock for the start delay, counts the time down, and decides the round at time-out.</summary>
+public class GameOver : Component
+{
+    public static GameOver? danli;
+
+    public GameObject? GameOverUI;
+    public GameObject? WinUI;
+    public bool gameover;
+    public float cdtime;
+    public bool ms;
+    public GameObject? sound;
+    public float delaytime = 2.7f;
+    public GameObject? zhezhao;
+    public float zhehzaokais;
+
+    internal static void Reset() => danli = null;
+
+    protected override void OnCreated() => danli = this;
+
+    protected override void OnStarted()
+    {
+        cdtime = GlobalValues.LimitTime;
+        GameOverUI?.SetActive(false);
+        gameover = false;
+        zhehzaokais = zhezhao?.LocalPosition.X ?? 0;
+        StartSequence(startDelay());
+    }
+
+    private IEnumerator startDelay()
+    {
+        yield return new WaitForSeconds(delaytime);
+        GlobalValues.cdstart = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!gameover && !GlobalValues.isPause && GlobalValues.cdstart) timeCountdown();
+        if (Input.KeyPressed(Key.N)) GlobalValues.Countdown = 0;
+        if (Input.KeyPressed(Key.B))
+        {
+            GlobalValues.Score = GlobalValues.TargetScore + 600;
+            GlobalValues.Countdown = 0;
+        }
+    }
+
+    public void timeCountdown()
+    {
+        if (gameover) return;
+        if (zhezhao != null)
+        {
+            var p = zhezhao.LocalPosition;
+            float x = GlobalValues.Countdown <= cdtime && cdtime > 0 ? GlobalValues.Countdown / cdtime * zhehzaokais : zhehzaokais;
+            zhezhao.LocalPosition = new Vector3(x, p.Y, p.Z);
+        }
+        GlobalValues.Countdown -= Time.DeltaTime;
+        if (gameover || GlobalValues.Countdown >= 0) return;
+        // The time-extension offer comes later; until then a round short of its target is decided at once.
+        youxijieshu();
+        gameover = true;
+        GlobalValues.ScoreMagnification = 1.0f;
+    }
+
+    /// <summary>Decides the round from the score now and shows the win or the loss page.</summary>
+    public void youxijieshu()
+    {
+        if (GlobalValues.Score < GlobalValues.TargetScore)
+        {
+            GlobalValues.isPause = true;
+            GameOverUI?.SetActive(true);
+            if (!ms && TraverseScreenScript.isMusic && sound != null)
+            {
+                GameObject.Destroy(GameObject.Instantiate(sound), 2.7f);
+                ms = true;
+            }
+        }
+        else
+        {
+            WinUI?.SetActive(true);
+            GlobalValues.Stars = StarsFor(GlobalValues.Score - GlobalValues.TargetScore);
+        }
+        GlobalValues.ScoreMagnification = 1.0f;
+    }
+
+    /// <summary>Stars by the surplus over the target.</summary>
+    public static int StarsFor(int surplus) => surplus switch
+    {
+        < 50 => 1,
+        < 100 => 2,
+        < 200 => 3,
+        < 500 => 4,
+        _ => 5,
+    };
+}

@@ -1,0 +1,283 @@
+using System.Numerics;
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game;
+
+/// <summary>
+/// One fruit piece: its kind, cell and power. Shows the look of its state each frame; once marked it fires its
+/// power, scores, plays its effects, hands its cell back after 0.1 s and disappears after 0.5 s.
+/// </summary>
+public class Fruit : Component
+{
+    public Vector2 positionMap;
+    public int type;
+    public int FruitPower;
+    /// <summary>0 ice overlay, 1 selected look, 2 frozen selected look, 3-5 overlays of powers 1-3, 6 ice break (and power 4), 7 power 5.</summary>
+    public GameObject?[] FruitPowerEffect = new GameObject?[8];
+    public GameObject?[] ScoreEffects = new GameObject?[4];
+    public GameObject?[] soundeff = new GameObject?[3];
+    public float speed;
+    public bool isSelected;
+    public bool isDestroy;
+    public bool UnFreeze;
+    public int Score = 10;
+    public bool spawn;
+    public bool des;
+    public float cd;
+    public bool d;
+    public bool InviRenderer;
+    public GameObject? GZ;
+    public Rigidbody2D? rigidbody;
+
+    private SpriteRenderer? picture;
+
+    /// <summary>Upward push on landing: 20 × the landing speed.</summary>
+    internal const float LandingPush = 60f / 3f;
+
+    protected override void OnStarted()
+    {
+        if (FruitPower == -1) FruitPowerEffect[0]?.SetActive(true);
+        isSelected = false;
+        isDestroy = false;
+        rigidbody = GetComponent<Rigidbody2D>();
+        picture = GetComponent<SpriteRenderer>();
+        Invoke(nameof(Discrete), 1.1f);
+        GZ = GameObject.ChildCount > 3 ? GameObject.GetChild(3) : null;
+    }
+
+    private void Discrete()
+    {
+        if (rigidbody != null) rigidbody.ContinuousCollision = false;
+    }
+
+    protected override void OnFrame()
+    {
+        speed = rigidbody?.Velocity.Y ?? 0;
+        if (!InviRenderer)
+        {
+            if (isSelected) Selected();
+            else UnSelected();
+        }
+        AddEffect(FruitPower);
+        if (isDestroy)
+        {
+            if (!des)
+            {
+                switch (FruitPower)
+                {
+                    case 1: Power1(); break;
+                    case 2: Power2(); break;
+                    case 3: Power3(); break;
+                    case 4: Power4(); break;
+                    case 5: Power5(); break;
+                }
+                DestroiFruit();
+                des = true;
+            }
+            cd += Time.DeltaTime;
+            rePosmap();
+        }
+    }
+
+    protected override void OnCollision(Collision collision)
+    {
+        if (rigidbody == null) return;
+        var other = collision.Other;
+        if (other.Name == "root" || other.Name.Contains("fruit"))
+            rigidbody.AddForce(new Vector2(0, LandingPush * -speed));
+    }
+
+    // ---------------- looks ----------------
+
+    public void Selected()
+    {
+        if (picture != null) picture.Enabled = false;
+        if (FruitPower == -1)
+        {
+            FruitPowerEffect[2]?.SetActive(true);
+            FruitPowerEffect[0]?.SetActive(false);
+        }
+        else FruitPowerEffect[1]?.SetActive(true);
+    }
+
+    public void UnSelected()
+    {
+        if (FruitPower == -1) FruitPowerEffect[0]?.SetActive(true);
+        if (picture != null) picture.Enabled = true;
+        FruitPowerEffect[1]?.SetActive(false);
+        FruitPowerEffect[2]?.SetActive(false);
+    }
+
+    /// <summary>Shows the power's overlay once, and the ice break after a thaw.</summary>
+    public void AddEffect(int power)
+    {
+        if (power > 0 && !spawn)
+        {
+            EffectSpawn(GameObject, power);
+            spawn = true;
+        }
+        if (UnFreeze)
+        {
+            EffectSpawn(GameObject, -1);
+            UnFreeze = false;
+        }
+    }
+
+    public void EffectSpawn(GameObject fruit, int p)
+    {
+        var template = p == -1 ? FruitPowerEffect[6] : FruitPowerEffect[p + 2];
+        if (template == null) return;
+        var pos = fruit.Position;
+        var effect = GameObject.Instantiate(template, new Vector3(pos.X, pos.Y, pos.Z - 0.003f), template.LocalRotation);
+        effect.SetParent(fruit);
+        effect.LocalScale = new Vector3(1.2f, 1.2f, 1.0f);
+        if (p == 5) effect.LocalRotation = Quaternion.Identity;
+        if (p == -1) GameObject.Destroy(effect, 0.5f);
+    }
+
+    /// <summary>The joining effect: the selection mark to full size and a glow where the fruit is.</summary>
+    public GameObject? xuanzhong()
+    {
+        if (GameObject.ChildCount > 2) GameObject.GetChild(2).LocalScale = Vector3.One;
+        var glow = touchSceen.danli?.guangmang;
+        return glow == null ? null : GameObject.Instantiate(glow, GameObject.Position, GameObject.Rotation);
+    }
+
+    /// <summary>Breaks the ice of fruit <paramref name="i"/>: it becomes a plain fruit in its cell.</summary>
+    public void isboli(GameObject i)
+    {
+        var fruit = i.GetComponent<Fruit>();
+        if (fruit == null) return;
+        fruit.UnFreeze = true;
+        fruit.FruitPower = 0;
+        fruit.isSelected = false;
+        var sound = touchSceen.danli?.soundeff.Length > 2 ? touchSceen.danli.soundeff[2] : null;
+        if (TraverseScreenScript.isMusic && sound != null) GameObject.Destroy(GameObject.Instantiate(sound), 1.2f);
+        if (i.ChildCount > 0) i.GetChild(0).SetActive(false);
+    }
+
+    // ---------------- powers ----------------
+
+    /// <summary>Clears a fruit reached by a power: a frozen one loses its ice instead.</summary>
+    private void Reach(Fruit f, bool twenty)
+    {
+        if (f.FruitPower == -1)
+        {
+            isboli(f.GameObject);
+            return;
+        }
+        if (twenty && !f.des) f.Score = 20;
+        f.isDestroy = true;
+    }
+
+    public void Power1()
+    {
+        foreach (var g in GlobalValues.FruitMap)
+        {
+            var f = g.GetComponent<Fruit>()!;
+            if (MathF.Abs(f.positionMap.X - positionMap.X) < 2 && MathF.Abs(f.positionMap.Y - positionMap.Y) < 2) Reach(f, false);
+        }
+    }
+
+    public void Power2()
+    {
+        foreach (var g in GlobalValues.FruitMap)
+        {
+            var f = g.GetComponent<Fruit>()!;
+            if (f.positionMap.X == positionMap.X && (!f.isDestroy || f == this)) Reach(f, false);
+        }
+        LineBlast(-90);
+    }
+
+    public void Power3()
+    {
+        foreach (var g in GlobalValues.FruitMap)
+        {
+            var f = g.GetComponent<Fruit>()!;
+            if (f.positionMap.X == positionMap.X || f.positionMap.Y == positionMap.Y) Reach(f, true);
+        }
+        LineBlast(0);
+        LineBlast(-90);
+    }
+
+    public void Power4()
+    {
+        foreach (var g in GlobalValues.FruitMap)
+        {
+            var f = g.GetComponent<Fruit>()!;
+            if (f.type == type) Reach(f, true);
+        }
+    }
+
+    public void Power5()
+    {
+        foreach (var g in GlobalValues.FruitMap)
+        {
+            var f = g.GetComponent<Fruit>()!;
+            if (f.positionMap.Y == positionMap.Y && (!f.isDestroy || f == this)) Reach(f, false);
+        }
+        LineBlast(0);
+    }
+
+    private void LineBlast(float turn)
+    {
+        var template = touchSceen.danli?.zhayipai;
+        if (template == null) return;
+        var pos = GameObject.Position;
+        GameObject.Instantiate(template, new Vector3(pos.X, pos.Y, pos.Z - 0.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f));
+    }
+
+    // ---------------- clearing ----------------
+
+    public void DestroiFruit()
+    {
+        GameObject.Destroy(GameObject, 0.5f);
+        InviRenderer = true;
+        Scores.ScoreEffectSpawn(Score, GameObject, ScoreEffects, null);
+        GlobalValues.Score += GlobalValues.isshuanbei ? (int)(Score * GlobalValues.ScoreMagnification) : Score;
+        addsoundeffect();
+        if (GlobalValues.Score < 0) GlobalValues.Score = 0;
+
+        var input = touchSceen.danli;
+        if (GZ != null && input != null)
+        {
+            if (type < input.GZtu.Length && GZ.GetComponent<SpriteRenderer>() is { } burst) burst.Sprite = input.GZtu[type];
+            GZ.SetActive(true);
+            GZ.LocalEulerAngles = new Vector3(0, 0, GameRandom.Range(0, 360));
+            GZ.SetParent(input.texiaochi);
+        }
+        if (input != null && type < input.lizi.Length && input.lizi[type] is { } particles)
+        {
+            var pos = GameObject.Position;
+            var p = GameObject.Instantiate(particles, new Vector3(pos.X, pos.Y, pos.Z - 0.5f),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, GameRandom.Range(0, 360) * MathF.PI / 180f));
+            GameObject.Destroy(p, 0.25f);
+        }
+    }
+
+    public void addsoundeffect()
+    {
+        if (!TraverseScreenScript.isMusic) return;
+        int index = FruitPower switch { 1 => 0, 2 or 4 => 1, 3 => 2, _ => -1 };
+        if (index < 0 || soundeff[index] == null) return;
+        GameObject.Destroy(GameObject.Instantiate(soundeff[index]!), 1.2f);
+    }
+
+    /// <summary>Hands the cell back once, 0.1 s after clearing: the fruits above move down a row and a refill is queued.</summary>
+    public void rePosmap()
+    {
+        if (cd < 0.1f || d) return;
+        d = true;
+        fruitSpawn.DestroyListPos.Add(positionMap);
+        float height = GameObject.Position.Y;
+        foreach (var g in GlobalValues.FruitMap)
+        {
+            if (g == GameObject) continue;
+            var f = g.GetComponent<Fruit>()!;
+            if (f.positionMap.X != positionMap.X || g.Position.Y < height || f.isDestroy || f.positionMap.Y < 1) continue;
+            f.positionMap.Y -= 1;
+            GlobalValues.zbdt[(int)f.positionMap.X, (int)f.positionMap.Y] = g;
+        }
+        GlobalValues.FruitMap.Remove(GameObject);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game;
+
+/// <summary>Fills the 7 by 7 board, hands out frozen fruits and powers, and refills cleared cells one fruit per frame.</summary>
+public class fruitSpawn : Component
+{
+    public static fruitSpawn? danli;
+    /// <summary>Column x positions in the play area's space, left to right.</summary>
+    public static float[] localposx = [-2.0f, -1.33f, -0.68f, 0.0f, 0.68f, 1.36f, 2.02f];
+    /// <summary>The refill queue: cells of cleared fruits in the order they were queued.</summary>
+    public static List<Vector2> DestroyListPos = [];
+
+    public GameObject? fruits;
+    public Sprite[] fruitsSpriteShawdow = [];
+    public Sprite[] fruitsSpriteStrocke = [];
+    public GameObject? screenscale;
+    public int[] posy = new int[7];
+    public bool isSpawn = true;
+    public int temp;
+    public AudioClip[] yinxiao2 = [];
+
+    internal static void Reset()
+    {
+        danli = null;
+        DestroyListPos = [];
+    }
+
+    protected override void OnCloned() => posy = new int[7];
+
+    protected override void OnCreated() => danli = this;
+
+    protected override void OnStarted() => FillBoard();
+
+    protected override void OnFrame()
+    {
+        if (DestroyListPos.Count == 0) Array.Clear(posy);
+        else isSpawn = false;
+        checkSpawn();
+    }
+
+    /// <summary>Spawns the next queued refill when one is due.</summary>
+    public void checkSpawn()
+    {
+        if (isSpawn || fruits == null) return;
+        var cell = DestroyListPos[0];
+        FruitSpawn(fruits, cell);
+        posy[(int)cell.X]++;
+        DestroyListPos.RemoveAt(0);
+        isSpawn = true;
+    }
+
+    /// <summary>Replaces every fruit of the board, as at the start of a round.</summary>
+    public void RefreshFruitMap()
+    {
+        foreach (var f in GlobalValues.FruitMap) GameObject.Destroy(f);
+        GlobalValues.FruitMap.Clear();
+        FillBoard();
+    }
+
+    private void FillBoard()
+    {
+        GlobalValues.FruitMap.Clear();
+        // A round left while fruits were clearing must not refill the new board with stale cells.
+        DestroyListPos.Clear();
+        Array.Clear(posy);
+        for (int column = 0; column < 7; column++)
+            for (int row = 0; row < 7; row++)
+            {
+                temp = GameRandom.Range(0, 5);
+                PlaceFruit(column, row);
+            }
+        addEffect(GlobalValues.FreezeFruit, -1);
+        addEffect(GlobalValues.TypePower1, 1);
+        addEffect(GlobalValues.TypePower2, 2);
+        addEffect(GlobalValues.TypePower3, 3);
+    }
+
+    private void PlaceFruit(int column, int row)
+    {
+        if (fruits == null || screenscale == null) return;
+        int kind = GlobalValues.FruitCollect[temp];
+        var fruit = CreateFruit(fruits, kind, new Vector3(localposx[column], 6.5f + 0.9f * row, -1), selectedOutline: false);
+        var f = fruit.GetComponent<Fruit>()!;
+        f.type = kind;
+        f.positionMap = new Vector2(column, row);
+        f.FruitPower = 0;
+        GlobalValues.FruitMap.Add(fruit);
+        GlobalValues.zbdt[column, row] = fruit;
+        fruit.SetParent(screenscale.FindChild("PlayPage"));
+        fruit.LocalScale = new Vector3(0.35f);
+    }
+
+    /// <summary>A fruit of <paramref name="kind"/> at a point of the play area's space, with the kind's pictures.</summary>
+    private GameObject CreateFruit(GameObject template, int kind, Vector3 local, bool selectedOutline)
+    {
+        var world = Vector3.Transform(local, screenscale!.WorldMatrix);
+        var fruit = GameObject.Instantiate(template, world, Quaternion.Identity);
+        if (fruit.GetComponent<SpriteRenderer>() is { } r && kind - 1 < fruitsSpriteShawdow.Length) r.Sprite = fruitsSpriteShawdow[kind - 1];
+        var selection = touchSceen.danli?.xuanzhongitem;
+        Sprite? selectSprite = selection != null && kind < selection.Length ? selection[kind] : null;
+        if (fruit.FindChild("select")?.GetComponent<SpriteRenderer>() is { } s) s.Sprite = selectSprite;
+        if (fruit.FindChild("bingdongselected") is { ChildCount: > 0 } frozen && frozen.GetChild(0).GetComponent<SpriteRenderer>() is { } fs)
+            fs.Sprite = selectedOutline && kind - 1 < fruitsSpriteStrocke.Length ? fruitsSpriteStrocke[kind - 1] : selectSprite;
+        return fruit;
+    }
+
+    /// <summary>Gives <paramref name="c"/> random plain fruits a power (-1 freezes; 2 means power 2 or 5).</summary>
+    public void addEffect(int c, int power)
+    {
+        for (int n = 0; n < c; n++)
+        {
+            // Pick among the plain fruits so the hand-out ends even when there are fewer than asked for.
+            int plain = 0;
+            foreach (var g in GlobalValues.FruitMap)
+                if (g.GetComponent<Fruit>()!.FruitPower == 0) plain++;
+            if (plain == 0) return;
+            int pick = GameRandom.Range(0, plain);
+            foreach (var g in GlobalValues.FruitMap)
+            {
+                var f = g.GetComponent<Fruit>()!;
+                if (f.FruitPower != 0 || pick-- > 0) continue;
+                f.FruitPower = power == 2 ? (GameRandom.Range(0, 2) == 1 ? 5 : 2) : power;
+                break;
+            }
+        }
+    }
+
+    /// <summary>Spawns one refill fruit above the column of <paramref name="posMap"/>, in the lowest free row.</summary>
+    public void FruitSpawn(GameObject objSpawn, Vector2 posMap)
+    {
+        if (screenscale == null) return;
+        int c = (int)posMap.X;
+        int kind = GlobalValues.FruitCollect[GameRandom.Range(0, 5)];
+        int n = 0;
+        foreach (var g in GlobalValues.FruitMap)
+            if (g.GetComponent<Fruit>()!.positionMap.X == c) n++;
+        var fruit = CreateFruit(objSpawn, kind, new Vector3(localposx[c], 6.5f + 1.3f * posy[c], -1), selectedOutline: true);
+        var f = fruit.GetComponent<Fruit>()!;
+        f.type = kind;
+        f.positionMap = new Vector2(c, n);
+        f.FruitPower = 0;
+        GlobalValues.FruitMap.Add(fruit);
+        if (n < 10) GlobalValues.zbdt[c, n] = fruit;
+        var page = screenscale.FindChild("PlayPage");
+        if (page != null)
+        {
+            var p = fruit.Position;
+            fruit.Position = new Vector3(p.X, p.Y, page.Position.Z - 1);
+            fruit.SetParent(page);
+        }
+        fruit.LocalScale = new Vector3(0.35f);
+    }
+}

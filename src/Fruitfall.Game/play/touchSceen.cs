@@ -1,0 +1,288 @@
+using System.Numerics;
+using Fruitfall.Engine;
+using Fruitfall.Game.Art;
+
+namespace Fruitfall.Game;
+
+/// <summary>
+/// The play screen's pointer handler: builds the chain as the pointer passes over neighbouring fruits of one kind,
+/// settles it when no drag is in progress, owns the pause key and the idle hint, and holds the effect templates.
+/// </summary>
+public class touchSceen : Component
+{
+    public static touchSceen? danli;
+    public static bool startPage;
+    public static bool AddtimePage;
+
+    /// <summary>Path samples closer than this (screen pixels) add nothing: a cell is about 80 pixels wide.</summary>
+    private const float SampleStep = 10f;
+
+    public bool isHold;
+    public GameObject? lines;
+    public GameObject?[] bonusScoreEffect = new GameObject?[2];
+    public GameObject? PauseUI;
+    public GameObject?[] soundeff = new GameObject?[3];
+    public Sprite?[] xuanzhongitem = [];
+    public bool ms;
+    public bool start;
+    public GameObject? ObjStart;
+    public int typeF = -1;
+    public GameObject?[] lizi = [];
+    public Sprite?[] GZtu = [];
+    public GameObject? texiaochi;
+    public GameObject? guangmang;
+    public GameObject? zhayipai;
+
+    // idle hint
+    public bool istishijishi;
+    public float tishijishi;
+    public List<GameObject> tishi = [];
+
+    private readonly GameObject?[,] hintTable = new GameObject?[8, 8];
+    private readonly bool[] tried = new bool[8];
+    private AudioSource? touchSound;
+
+    internal static void Reset()
+    {
+        danli = null;
+        startPage = AddtimePage = false;
+    }
+
+    protected override void OnCloned() => tishi = [];
+
+    protected override void OnCreated() => danli = this;
+
+    protected override void OnStarted()
+    {
+        istishijishi = true;
+        texiaochi = GameObject.Find("texiaochi");
+        touchSound = GetComponent<AudioSource>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.PointerDown && GlobalValues.cdstart)
+        {
+            OFFtishi();
+            isHold = true;
+            ms = false;
+            ObjStart = null;
+            start = false;
+            typeF = -1;
+        }
+        if (Input.PointerUp && GlobalValues.cdstart)
+        {
+            isHold = false;
+            istishijishi = true;
+        }
+        if (isHold) FollowPointer();
+        else
+        {
+            GlobalValues.DestroyLines();
+            Scores.ScoreBonusSpawn(bonusScoreEffect, GlobalValues.FruitSelect.Count, soundeff);
+            GlobalValues.DestroyFruit(soundeff.Length > 2 ? soundeff[2] : null);
+            GlobalValues.FruitSelect.Clear();
+        }
+        if (Input.KeyPressed(Key.Escape)) PauseKey();
+        HintTimer();
+    }
+
+    /// <summary>
+    /// Walks the pointer's path since the last frame so a fast drag passes every cell it crossed, in order.
+    /// On the press frame only the press point counts.
+    /// </summary>
+    private void FollowPointer()
+    {
+        var path = Input.PointerPath;
+        if (Input.PointerDown || path.Count < 2)
+        {
+            checkTouch(Input.PointerPosition);
+            return;
+        }
+        for (int i = 1; i < path.Count && isHold; i++)
+        {
+            var a = path[i - 1];
+            var b = path[i];
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / SampleStep));
+            for (int s = 1; s <= steps && isHold; s++) checkTouch(Vector2.Lerp(a, b, s / (float)steps));
+        }
+    }
+
+    private void PauseKey()
+    {
+        if (PauseUI == null) return;
+        bool endPage = GlobalValues.isGameoverUI || GlobalValues.isWinUI;
+        if (!GlobalValues.isPause && !endPage)
+        {
+            if (startPage || AddtimePage) return;
+            PauseUI.SetActive(true);
+            GlobalValues.isPause = true;
+        }
+        else if (GlobalValues.isPause && !endPage && !startPage && !AddtimePage)
+        {
+            PauseUI.SetActive(false);
+            GlobalValues.isPause = false;
+        }
+    }
+
+    private static GameObject? ObjectUnder(Vector2 screen) =>
+        Camera.Main is { } cam ? Colliders.ObjectAt(cam.ScreenToWorld(screen)) : null;
+
+    /// <summary>Extends, shortens or lets go of the chain for the pointer at <paramref name="pos"/>.</summary>
+    public void checkTouch(Vector2 pos)
+    {
+        var hit = ObjectUnder(pos);
+        if (hit == null || !hit.Name.Contains("fruit") || hit.GetComponent<Fruit>() is not { } fruit) return;
+        var chain = GlobalValues.FruitSelect;
+        if (!start)
+        {
+            typeF = fruit.type;
+            chain.Add(hit);
+            fruit.isSelected = true;
+            fruit.xuanzhong();
+            ObjStart = hit;
+            start = true;
+        }
+        if (!ms && TraverseScreenScript.isMusic && touchSound != null)
+        {
+            touchSound.Clip = Sounds.Pluck(Math.Min(chain.Count - 1, 15));
+            touchSound.Play();
+        }
+        ms = true;
+        if (hit == ObjStart) return;
+        if (fruit.type == typeF && distanceCheck(ObjStart, hit))
+        {
+            ms = false;
+            if (GlobalValues.CheckFruitSelect(hit))
+            {
+                if (ObjStart != chain[^1]) ObjStart = chain[^1];
+                if (distanceCheck(ObjStart, hit))
+                {
+                    LineSpawn(ObjStart!, hit);
+                    fruit.isSelected = true;
+                    fruit.xuanzhong();
+                    chain.Add(hit);
+                }
+                else isHold = false;
+            }
+            else if (chain.Count >= 2 && chain[^2] == hit)
+            {
+                var last = GlobalValues.Lines[^1];
+                GameObject.Destroy(last);
+                GlobalValues.Lines.RemoveAt(GlobalValues.Lines.Count - 1);
+                chain[^1].GetComponent<Fruit>()!.isSelected = false;
+                chain.RemoveAt(chain.Count - 1);
+            }
+            ObjStart = hit;
+        }
+        else if (!distanceCheck(ObjStart, hit)) isHold = false;
+    }
+
+    /// <summary>True when both fruits exist and their cells differ by at most one column and one row.</summary>
+    public bool distanceCheck(GameObject? obj, GameObject selected)
+    {
+        if (!GameObject.Exists(obj)) return false;
+        var a = obj!.GetComponent<Fruit>()!.positionMap;
+        var b = selected.GetComponent<Fruit>()!.positionMap;
+        return MathF.Abs(a.X - b.X) <= 1 && MathF.Abs(a.Y - b.Y) <= 1;
+    }
+
+    /// <summary>A link line between two fruits, at their midpoint, turned to join them.</summary>
+    public void LineSpawn(GameObject obj1, GameObject obj2)
+    {
+        if (lines == null) return;
+        var p1 = obj1.Position;
+        var p2 = obj2.Position;
+        var at = new Vector3((p1.X + p2.X) / 2, (p1.Y + p2.Y) / 2, p1.Z + 0.2f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotationz(obj1, obj2) * MathF.PI / 180f);
+        GlobalValues.Lines.Add(GameObject.Instantiate(lines, at, turn));
+    }
+
+    /// <summary>The turn of a link line: 0 in a column, 90 in a row, ∓45 on the diagonals.</summary>
+    public float rotationz(GameObject obj, GameObject selected)
+    {
+        var a = obj.GetComponent<Fruit>()!.positionMap;
+        var b = selected.GetComponent<Fruit>()!.positionMap;
+        if (a.X == b.X) return 0;
+        if (a.Y == b.Y) return 90;
+        return (a.X - b.X) * (a.Y - b.Y) >= 0 ? -45 : 45;
+    }
+
+    // ---------------- idle hint ----------------
+
+    private void HintTimer()
+    {
+        if (!istishijishi || GlobalValues.isPause) return;
+        if (tishijishi < 5)
+        {
+            tishijishi += Time.DeltaTime;
+            return;
+        }
+        ONtishi();
+        istishijishi = false;
+        tishijishi = 0;
+    }
+
+    /// <summary>Stops the idle timer and removes the hint's marks.</summary>
+    public void OFFtishi()
+    {
+        istishijishi = false;
+        tishijishi = 0;
+        foreach (var f in tishi)
+            if (GameObject.Exists(f)) f.GetComponent<Fruit>()!.isSelected = false;
+        tishi.Clear();
+    }
+
+    /// <summary>Marks three fruits of one kind that form a chain, trying the kinds in random order.</summary>
+    public void ONtishi()
+    {
+        Array.Clear(hintTable);
+        foreach (var g in GlobalValues.FruitMap)
+        {
+            var p = g.GetComponent<Fruit>()!.positionMap;
+            int x = (int)p.X, y = (int)p.Y;
+            if (x >= 0 && x < 8 && y >= 0 && y < 8) hintTable[x, y] = g;
+        }
+        Array.Clear(tried);
+        // Every kind 1 to 8 is searched: eight levels use kind 8.
+        int untried = 8;
+        while (untried > 0)
+        {
+            int k;
+            do k = GameRandom.Range(1, 9); while (tried[k - 1]);
+            tried[k - 1] = true;
+            untried--;
+            if (SearchKind(k)) break;
+        }
+        if (tishi.Count == 0) Log.Line("已经没有可配对的水果了！");
+        foreach (var f in tishi) f.GetComponent<Fruit>()!.isSelected = true;
+    }
+
+    private bool SearchKind(int k)
+    {
+        foreach (var c in GlobalValues.FruitMap)
+        {
+            var cf = c.GetComponent<Fruit>()!;
+            if (cf.type != k) continue;
+            int cx = (int)cf.positionMap.X, cy = (int)cf.positionMap.Y;
+            for (int i = cx - 1; i <= cx + 1; i++)
+                for (int j = cy - 1; j <= cy + 1; j++)
+                {
+                    if (!Inside(i, j) || (i == cx && j == cy) || hintTable[i, j] is not { } n || n.GetComponent<Fruit>()!.type != k) continue;
+                    for (int a = i - 1; a <= i + 1; a++)
+                        for (int b = j - 1; b <= j + 1; b++)
+                        {
+                            if (!Inside(a, b) || (a == i && b == j) || hintTable[a, b] is not { } t || t == c) continue;
+                            if (t.GetComponent<Fruit>() is not { } tf || tf.type != k) continue;
+                            tishi.Add(c);
+                            tishi.Add(n);
+                            tishi.Add(t);
+                            return true;
+                        }
+                }
+        }
+        return false;
+    }
+
+    private static bool Inside(int i, int j) => i >= 0 && i <= 6 && j >= 0 && j <= 6;
+}

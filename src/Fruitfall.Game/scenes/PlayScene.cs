@@ -1,0 +1,188 @@
+using System.Numerics;
+using Fruitfall.Engine;
+using Fruitfall.Game.Art;
+using static Fruitfall.Game.SceneKit;
+
+namespace Fruitfall.Game;
+
+/// <summary>
+/// The play screen: the board in the middle of the play area "ScreenScale", the HUD above it (level, score, target,
+/// pause button and time bar), the booster bar below, and the pages of a round over everything.
+/// </summary>
+internal static class PlayScene
+{
+    /// <summary>Top of the board's floor "root"; row 0 rests on it.</summary>
+    public const float FloorTop = -2.77f;
+    public const float BoardCentreY = -0.6f;
+    /// <summary>Digit spacing of the HUD numbers; the ones digit moves, the others follow it.</summary>
+    private const float ScoreDigitStep = 0.24f, TargetDigitStep = 0.2f, LevelDigitStep = 0.26f;
+
+    public static void Build()
+    {
+        var t = PlayTemplates.Get;
+
+        var cameraObject = Make("Main Camera", null, 0, 0, -10);
+        cameraObject.Tag = "MainCamera";
+        cameraObject.AddComponent<Camera>().Background = new Color(0.99f, 0.86f, 0.72f);
+        Picture("Background", null, Sprites.Background, 0, 0, 20);
+
+        var screen = Make("ScreenScale", null);
+        var page = Make("PlayPage", screen);
+        BuildBoard(screen);
+        var mask = BuildHud(screen, page);
+        BuildBoosterBar(screen);
+
+        var frameHolder = Make("xiankuang", screen, 0.01f, BoardCentreY, -1.6f);
+        Picture("DoubleFrame", frameHolder, Sprites.ScorePanel).SetActive(false);
+        var overlay = Picture("UIzheban", screen, Sprites.ScorePanel, 0, 0, -3f);
+        overlay.Tag = "zheban";
+        Button(overlay);
+        overlay.SetActive(false);
+
+        var pictures = screen.AddComponent<PrctureData>();
+        pictures.sz1 = Sprites.Digits(1);
+        pictures.sz2 = Sprites.Digits(2);
+        pictures.sz3 = Sprites.Digits(3);
+        pictures.xiankuang = frameHolder;
+
+        var spawn = cameraObject.AddComponent<fruitSpawn>();
+        spawn.fruits = t.Fruit;
+        spawn.screenscale = screen;
+        spawn.fruitsSpriteShawdow = Kinds(Sprites.Fruit);
+        spawn.fruitsSpriteStrocke = Kinds(Sprites.FruitOutline);
+
+        Make("CoinMgr", null).AddComponent<CoinMgr>();
+        Make("texiaochi", null, 0, 0, 0);
+        var pause = BuildPage("PauseUI", "Paused");
+        var win = BuildPage("WinUI", "Level complete!");
+        win.AddComponent<ResultPage>().Won = true;
+        var lose = BuildPage("GameOverUI", "Time's up!");
+        lose.AddComponent<ResultPage>();
+
+        var manager = Make("GameManager", null);
+        manager.AddComponent<GlobalValues>();
+        var source = manager.AddComponent<AudioSource>();
+        source.Clip = Sounds.Touch;
+        var input = manager.AddComponent<touchSceen>();
+        input.lines = t.Line;
+        input.bonusScoreEffect = t.BonusPopups;
+        input.PauseUI = pause;
+        input.soundeff = [t.ChainSound, t.ChainSound, t.IceBreakSound];
+        input.xuanzhongitem = [null, .. Kinds(Sprites.FruitSelected)];
+        input.lizi = t.Particles;
+        input.GZtu = [null, .. Kinds(Sprites.Burst)];
+        input.guangmang = t.Glow;
+        input.zhayipai = t.LineBlast;
+        var referee = manager.AddComponent<GameOver>();
+        referee.GameOverUI = lose;
+        referee.WinUI = win;
+        referee.sound = t.LoseSound;
+        referee.zhezhao = mask;
+        manager.AddComponent<TimeBarView>().zhezhao = mask;
+
+        Make("xianMgr", null, 0, 0, 30).AddComponent<xianMgr>();
+        ConfigureFruitTemplate(t);
+    }
+
+    private static Sprite[] Kinds(Func<int, Sprite> art)
+    {
+        var sprites = new Sprite[8];
+        for (int k = 1; k <= 8; k++) sprites[k - 1] = art(k);
+        return sprites;
+    }
+
+    private static void ConfigureFruitTemplate(PlayTemplates.Set t)
+    {
+        var fruit = t.Fruit.GetComponent<Fruit>()!;
+        fruit.ScoreEffects = [t.ScorePopups[0], t.ScorePopups[1], t.ScorePopups[2], null];
+        fruit.soundeff = t.FruitSounds;
+    }
+
+    private static void BuildBoard(GameObject screen)
+    {
+        Picture("BoardPanel", screen, Sprites.BoardPanel, 0.01f, BoardCentreY, 2);
+        var floor = Make("root", screen, 0.01f, FloorTop - 0.25f, 0);
+        var floorBox = floor.AddComponent<BoxCollider2D>();
+        floorBox.Size = new Vector2(5.4f, 0.5f);
+        floorBox.Pickable = false;
+        // Thin walls between the columns keep every column in place while fruits fall and bounce.
+        var x = fruitSpawn.localposx;
+        for (int i = 0; i <= 7; i++)
+        {
+            float wx = i == 0 ? x[0] - 0.34f : i == 7 ? x[6] + 0.34f : (x[i - 1] + x[i]) / 2;
+            var wall = Make("wall", screen, wx, FloorTop + 7.5f, 0);
+            var box = wall.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(0.04f, 15f);
+            box.Pickable = false;
+        }
+    }
+
+    private static GameObject BuildHud(GameObject screen, GameObject page)
+    {
+        var hud = Make("Hud", screen, 0, 0, 0.5f);
+        var labelFill = new Color(1f, 0.97f, 0.9f);
+        var labelOutline = new Color(0.55f, 0.3f, 0.15f);
+        float plateY = 3.85f;
+        foreach (var (name, px, text) in new[] { ("LevelPlate", -1.75f, "LEVEL"), ("ScorePlate", 0f, "SCORE"), ("TargetPlate", 1.73f, "TARGET") })
+        {
+            Picture(name, hud, Sprites.ScorePanel, px, plateY, 0.1f, scale: 0.85f);
+            Picture(name + "Label", hud, Sprites.Label(text, 0.2f, labelFill, labelOutline), px, plateY + 0.45f, 0);
+        }
+
+        var numbers = Make("NumberShow", hud, 0, plateY - 0.02f, -0.2f);
+        var show = numbers.AddComponent<NumberShow>();
+        var digits = Sprites.Digits(2);
+        show.levelrender = digits;
+        show.targerScoreRender = digits;
+        show.level = DigitRow(numbers, "level", -1.75f, LevelDigitStep, 2, 1f);
+        show.level[1]!.GameObject.SetActive(false);
+        show.scoreobj = DigitRow(numbers, "score", 0, ScoreDigitStep, 5, 1f);
+        show.targerScore = DigitRow(numbers, "target", 1.93f, TargetDigitStep, 5, 0.85f);
+
+        var pause = Picture("pause", page, Sprites.Coin, -2.04f, 2.33f, -0.2f, scale: 0.75f);
+        Button(pause);
+
+        var bar = Make("TimeBar", hud, 0.42f, 2.33f, 0);
+        Picture("frame", bar, Sprites.TimeBarFrame, 0, 0, 0, scale: 0.8f).LocalScale = new Vector3(0.8f, 0.9f, 1);
+        var fill = Picture("fill", bar, Sprites.TimeBarFill, -1.94f, 0, -0.05f);
+        fill.LocalScale = new Vector3(0.8f * 0.97f, 0.9f * 0.7f, 1);
+        var mask = Make("zhezhao", bar, 3.9f, 0, -0.1f);
+        return mask;
+    }
+
+    /// <summary>A row of digit pictures: the ones digit at <paramref name="x"/>, each higher digit one step to its left, as its children.</summary>
+    private static SpriteRenderer?[] DigitRow(GameObject parent, string name, float x, float step, int count, float scale)
+    {
+        var row = new SpriteRenderer?[count];
+        var ones = Picture(name + "0", parent, null, x, 0, 0, scale);
+        row[0] = ones.GetComponent<SpriteRenderer>();
+        for (int p = 1; p < count; p++)
+            row[p] = Picture(name + p, ones, null, -step * p / scale, 0, 0).GetComponent<SpriteRenderer>();
+        return row;
+    }
+
+    private static void BuildBoosterBar(GameObject screen)
+    {
+        var bar = Make("BoosterBar", screen, 0, -3.85f, -0.5f);
+        for (int n = 1; n <= 4; n++)
+        {
+            var button = Picture("Item" + n, bar, Sprites.Coin, -1.95f + 1.3f * (n - 1), 0, 0, scale: 0.95f);
+            Button(button);
+        }
+    }
+
+    /// <summary>A page over the play screen: a dimmed backdrop, a panel and its title; hidden until shown.</summary>
+    private static GameObject BuildPage(string name, string title)
+    {
+        var root = Make(name, null, 0, 0, -6);
+        var dim = Picture("dim", root, Sprites.Coin, 0, 0, 0.2f);
+        dim.LocalScale = new Vector3(12f / Sprites.Coin.UnitWidth, 12f / Sprites.Coin.UnitHeight, 1);
+        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
+        Button(dim);
+        Picture("panel", root, Sprites.ScorePanel, 0, 0.2f, 0.1f, scale: 0.9f);
+        Picture("ribbon", root, Sprites.ScorePanel, 0, 2.2f, 0);
+        Picture("title", root, Sprites.Label(title, 0.42f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 2.27f, -0.05f);
+        root.SetActive(false);
+        return root;
+    }
+}

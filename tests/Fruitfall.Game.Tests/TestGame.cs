@@ -1,0 +1,99 @@
+using System.Numerics;
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game.Tests;
+
+/// <summary>Starts the game from its one reset in a throw-away data folder and drives it frame by frame.</summary>
+internal sealed class TestGame : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "fruitfall-test-" + Guid.NewGuid().ToString("N"));
+    public readonly List<string> LogLines = [];
+
+    public TestGame()
+    {
+        GameSetup.ResetAll();
+        Runtime.RethrowHookErrors = true;
+        Log.ToStandardError = false;
+        Log.LineWritten += Capture;
+        DataFolder.Use(folder);
+        SettingsStore.Open(folder);
+        GameSetup.Boot();
+    }
+
+    private void Capture(string line) => LogLines.Add(line);
+
+    /// <summary>
+    /// Opens a round of <paramref name="level"/> and runs its first frame, which fills the board;
+    /// with <paramref name="maps"/> the round plays those records instead of the level file.
+    /// </summary>
+    public TestGame Round(int level, int seed = 7, List<Map>? maps = null)
+    {
+        GameRandom.Seed(seed);
+        string scene = GameSetup.FirstScene(Scenes.Play, level);
+        if (maps != null) GlobalValues.Maps = maps;
+        SceneManager.LoadSceneNow(scene);
+        Tick();
+        return this;
+    }
+
+    /// <summary>Runs until the board has settled and the clock runs (3 s).</summary>
+    public TestGame Settled()
+    {
+        Run(3f);
+        return this;
+    }
+
+    public void Run(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / Frame);
+        for (int i = 0; i < frames; i++) Runtime.Tick(Frame);
+    }
+
+    public void Tick() => Runtime.Tick(Frame);
+
+    public static Fruit At(int column, int row) =>
+        GlobalValues.FruitMap.Select(g => g.GetComponent<Fruit>()!).Single(f => f.positionMap == new Vector2(column, row) && !f.isDestroy);
+
+    public static Vector2 ScreenOf(Fruit f) => Camera.Main!.WorldToScreen(f.GameObject.Position);
+
+    /// <summary>Gives a fruit another kind (and its picture), to lay out a board for a test.</summary>
+    public static void SetKind(int column, int row, int kind)
+    {
+        var f = At(column, row);
+        f.type = kind;
+    }
+
+    /// <summary>Drags over the cells in order, one cell a frame, and lets go; the chain settles on the next frame.</summary>
+    public void Drag(params (int Column, int Row)[] cells)
+    {
+        Input.PressPointer(ScreenOf(At(cells[0].Column, cells[0].Row)));
+        Tick();
+        for (int i = 1; i < cells.Length; i++)
+        {
+            Input.MovePointer(ScreenOf(At(cells[i].Column, cells[i].Row)));
+            Tick();
+        }
+        Input.ReleasePointer(Input.PointerPosition);
+        Tick();
+    }
+
+    public static List<Map> OneLevel(int level = 1, int freeze = 0, int power1 = 0, int power2 = 0, int power3 = 0, int[]? fruits = null) =>
+    [
+        new Map
+        {
+            Level = level, TargetScore = 1500, LimitTime = 60, Fruits = fruits ?? [1, 2, 3, 4, 5],
+            Freeze = freeze, Power1 = power1, Power2 = power2, Power3 = power3,
+        },
+    ];
+
+    public void Dispose()
+    {
+        Log.LineWritten -= Capture;
+        Log.ToStandardError = true;
+        Runtime.RethrowHookErrors = false;
+        GameSetup.ResetAll();
+        SettingsStore.Reset();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,63 @@
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game.Tests.Levels;
+
+public sealed class CoinMgrTests
+{
+    [Fact]
+    public void FirstStartWrites200Coins_AndZeroStockOfEveryBooster()
+    {
+        using var game = new TestGame().Round(1);
+        Assert.Equal(200, CoinMgr.instance!.GetCoin());
+        Assert.Equal(200, SettingsStore.GetInt("coin", -5));
+        Assert.Equal(["BingDong", "fruitUpdate", "homochromyRemove", "doubleIntegral", "AddTime10"], CoinMgr.item.Select(i => i.Keystr));
+        Assert.Equal([10, 100, 200, 200, 200], CoinMgr.item.Select(i => i.price));
+        Assert.All(CoinMgr.item, i => Assert.Equal(0, SettingsStore.GetInt(i.Keystr, 0)));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-1, 200)]
+    [InlineData(1234, 1234)]
+    public void AStoredCountIsKept_OnlyAbsentOrMinusOneGives200(int stored, int coins)
+    {
+        using var game = new TestGame();
+        SettingsStore.SetInt("coin", stored);
+        game.Round(1);
+        Assert.Equal(coins, CoinMgr.instance!.Coin);
+    }
+
+    [Fact]
+    public void TheFirstWalletStaysInChargeAcrossSceneLoads()
+    {
+        using var game = new TestGame().Round(1);
+        var wallet = CoinMgr.instance!;
+        wallet.guankashu = 12;
+        wallet.Addcoin(50);
+        SceneManager.LoadSceneNow(Scenes.Play);
+        game.Tick();
+        Assert.Same(wallet, CoinMgr.instance);
+        Assert.False(wallet.IsDestroyed);
+        Assert.Equal(250, wallet.Coin);
+        Assert.Equal(12, wallet.guankashu);
+        Assert.Equal(5, CoinMgr.item.Count);
+        Assert.Single(Runtime.Components.OfType<CoinMgr>());
+    }
+
+    [Fact]
+    public void ACoinChangeReachesTheCoinDisplayByMessage_AndIsSilentWithoutOne()
+    {
+        using var game = new TestGame().Round(1);
+        CoinMgr.instance!.SetCoin(75);
+        Assert.Equal(75, SettingsStore.GetInt("coin"));
+        var display = new GameObject("CoinText").AddComponent<CoinTextProbe>();
+        CoinMgr.instance.Addcoin(5);
+        Assert.Equal(1, display.Updates);
+    }
+
+    private sealed class CoinTextProbe : Component
+    {
+        public int Updates;
+        public void UpdateCoinText() => Updates++;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game.Tests.Play;
+
+public sealed class BoardTests
+{
+    [Fact]
+    public void FreshBoardFillsEveryCellOnce_AndSettlesIntoColumnsInRowOrder()
+    {
+        using var game = new TestGame().Round(1);
+        Assert.Equal(49, GlobalValues.FruitMap.Count);
+        for (int c = 0; c < 7; c++)
+            for (int r = 0; r < 7; r++)
+                Assert.Same(TestGame.At(c, r).GameObject, GlobalValues.zbdt[c, r]);
+
+        // fruits land with a bounce (the landing push) and are at rest half a second after the clock starts
+        game.Run(3.5f);
+        for (int c = 0; c < 7; c++)
+        {
+            var column = Enumerable.Range(0, 7).Select(r => TestGame.At(c, r)).ToList();
+            var byHeight = column.OrderBy(f => f.GameObject.Position.Y).ToList();
+            Assert.Equal(column, byHeight);
+            foreach (var f in column)
+            {
+                Assert.InRange(f.GameObject.Position.X, fruitSpawn.localposx[c] - 0.05f, fruitSpawn.localposx[c] + 0.05f);
+                Assert.InRange(MathF.Abs(f.rigidbody!.Velocity.Y), 0, 0.05f);
+            }
+            Assert.InRange(column[0].GameObject.Position.Y, -2.6f, -2.3f);
+        }
+    }
+
+    [Fact]
+    public void SpecialsGoToDistinctFruits()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel(freeze: 5, power2: 2));
+        var fruits = GlobalValues.FruitMap.Select(g => g.GetComponent<Fruit>()!).ToList();
+        Assert.Equal(5, fruits.Count(f => f.FruitPower == -1));
+        Assert.Equal(2, fruits.Count(f => f.FruitPower is 2 or 5));
+        Assert.Equal(42, fruits.Count(f => f.FruitPower == 0));
+    }
+
+    [Fact]
+    public void MoreSpecialsThanFruitsStopsWhenNoPlainFruitIsLeft()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel(freeze: 40, power1: 20));
+        var fruits = GlobalValues.FruitMap.Select(g => g.GetComponent<Fruit>()!).ToList();
+        Assert.Equal(40, fruits.Count(f => f.FruitPower == -1));
+        Assert.Equal(9, fruits.Count(f => f.FruitPower == 1));
+    }
+
+    [Fact]
+    public void LevelSetupTakesTheRecordsTargetLessAThousandAndItsClock()
+    {
+        using var game = new TestGame().Round(7);
+        var record = GlobalValues.Maps!.Single(m => m.Level == 7);
+        Assert.Equal(record.TargetScore - 1000, GlobalValues.TargetScore);
+        game.Tick();
+        Assert.Equal(record.LimitTime, GlobalValues.Countdown);
+        Assert.Same(record.Fruits, GlobalValues.FruitCollect);
+    }
+
+    [Fact]
+    public void ClearedFruitsOfOneColumnRefillOnePerFrameStackedAboveIt()
+    {
+        using var game = new TestGame().Round(1).Settled();
+        foreach (int row in new[] { 0, 1, 2 }) TestGame.SetKind(3, row, 1);
+        game.Drag((3, 0), (3, 1), (3, 2));
+        // the cells come back 0.1 s after the clear, then one refill a frame
+        var spawnedY = new List<float>();
+        var seen = new HashSet<GameObject>(GlobalValues.FruitMap);
+        for (int i = 0; i < 20; i++)
+        {
+            game.Tick();
+            foreach (var g in GlobalValues.FruitMap)
+                if (seen.Add(g)) spawnedY.Add(g.Position.Y);
+        }
+        Assert.Equal([6.5f, 7.8f, 9.1f], spawnedY.Select(y => MathF.Round(y, 2)));
+        var column = GlobalValues.FruitMap.Select(g => g.GetComponent<Fruit>()!).Where(f => f.positionMap.X == 3).ToList();
+        Assert.Equal(Enumerable.Range(0, 7).Select(r => (float)r), column.Select(f => f.positionMap.Y).Order());
+        Assert.Equal(49, GlobalValues.FruitMap.Count);
+        Assert.Empty(fruitSpawn.DestroyListPos);
+    }
+
+    [Fact]
+    public void TwoClearedFruitsInAColumnLowerTheFruitsAboveByTwoRows()
+    {
+        using var game = new TestGame().Round(1).Settled();
+        var above = Enumerable.Range(4, 3).Select(r => TestGame.At(2, r)).ToList();
+        TestGame.At(2, 1).isDestroy = true;
+        TestGame.At(2, 3).isDestroy = true;
+        game.Run(0.12f);
+        Assert.Equal([2f, 3f, 4f], above.Select(f => f.positionMap.Y));
+        Assert.Equal(2, fruitSpawn.DestroyListPos.Count + GlobalValues.FruitMap.Count(g => g.GetComponent<Fruit>()!.positionMap.Y >= 5 && g.GetComponent<Fruit>()!.positionMap.X == 2));
+    }
+
+    [Fact]
+    public void ARoundLeftWhileFruitsClearStartsTheNextBoardWithoutStaleRefills()
+    {
+        using var game = new TestGame().Round(1).Settled();
+        fruitSpawn.DestroyListPos.Add(new Vector2(0, 3));
+        fruitSpawn.DestroyListPos.Add(new Vector2(0, 4));
+        SceneManager.LoadSceneNow(Scenes.Play);
+        game.Run(0.5f);
+        Assert.Equal(49, GlobalValues.FruitMap.Count);
+        Assert.Equal(7, GlobalValues.FruitMap.Count(g => g.GetComponent<Fruit>()!.positionMap.X == 0));
+    }
+
+    [Fact]
+    public void RefreshReplacesTheWholeBoardWithItsSpecials()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel(freeze: 3)).Settled();
+        var before = GlobalValues.FruitMap.ToList();
+        fruitSpawn.danli!.RefreshFruitMap();
+        game.Tick();
+        Assert.All(before, g => Assert.True(g.IsDestroyed));
+        Assert.Equal(49, GlobalValues.FruitMap.Count);
+        Assert.Equal(3, GlobalValues.FruitMap.Count(g => g.GetComponent<Fruit>()!.FruitPower == -1));
+    }
+}

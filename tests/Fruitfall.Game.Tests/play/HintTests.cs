@@ -1,0 +1,95 @@
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game.Tests.Play;
+
+public sealed class HintTests
+{
+    private static List<Fruit> Marked() => GlobalValues.FruitMap.Select(g => g.GetComponent<Fruit>()!).Where(f => f.isSelected).ToList();
+
+    private static void AssertChainOfThree(List<Fruit> marked)
+    {
+        Assert.Equal(3, marked.Count);
+        Assert.Single(marked.Select(f => f.type).Distinct());
+        var hint = touchSceen.danli!.tishi.Select(g => g.GetComponent<Fruit>()!).ToList();
+        for (int i = 1; i < 3; i++)
+        {
+            Assert.InRange(MathF.Abs(hint[i].positionMap.X - hint[i - 1].positionMap.X), 0, 1);
+            Assert.InRange(MathF.Abs(hint[i].positionMap.Y - hint[i - 1].positionMap.Y), 0, 1);
+        }
+    }
+
+    [Fact]
+    public void FiveIdleSecondsAfterAReleaseMarkAChainOfThree_APressRemovesIt()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel());
+        game.Run(2.8f);
+        Input.PressPointer(new(360, 1190)); game.Tick();
+        Input.ReleasePointer(new(360, 1190)); game.Tick();
+        game.Run(4.9f);
+        Assert.Empty(Marked());
+        game.Run(0.2f);
+        AssertChainOfThree(Marked());
+
+        Input.PressPointer(new(360, 1190)); game.Tick();
+        Assert.Empty(Marked());
+    }
+
+    [Fact]
+    public void TheIdleTimeDoesNotGrowWhilePaused()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        float before = touchSceen.danli!.tishijishi;
+        GlobalValues.isPause = true;
+        game.Run(10f);
+        Assert.Equal(before, touchSceen.danli.tishijishi);
+        Assert.Empty(Marked());
+        GlobalValues.isPause = false;
+        game.Run(5f);
+        Assert.Equal(3, Marked().Count);
+    }
+
+    [Fact]
+    public void ABoardWhoseOnlyChainIsOfKindEightGetsThatChain()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel(fruits: [1, 2, 3, 4, 8])).Settled();
+        // stripes of kinds 1 to 7 in rows, so no two neighbours share a kind...
+        for (int c = 0; c < 7; c++)
+            for (int r = 0; r < 7; r++)
+                TestGame.SetKind(c, r, 1 + (c % 2 == 0 ? r % 7 : (r + 3) % 7));
+        AssertNoChains(exceptKind: 0);
+        // ...but for three kind-8 fruits in a row
+        foreach (var c in new[] { 2, 3, 4 }) TestGame.SetKind(c, 6, 8);
+        touchSceen.danli!.ONtishi();
+        var marked = Marked();
+        AssertChainOfThree(marked);
+        Assert.All(marked, f => Assert.Equal(8, f.type));
+    }
+
+    [Fact]
+    public void ABoardWithNoChainLogsAndMarksNothing()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        for (int c = 0; c < 7; c++)
+            for (int r = 0; r < 7; r++)
+                TestGame.SetKind(c, r, 1 + (c % 2 == 0 ? r % 7 : (r + 3) % 7));
+        // a pair alone is no chain
+        TestGame.SetKind(0, 0, 8);
+        TestGame.SetKind(1, 0, 8);
+        touchSceen.danli!.ONtishi();
+        Assert.Empty(Marked());
+        Assert.Contains("已经没有可配对的水果了！", game.LogLines);
+    }
+
+    private static void AssertNoChains(int exceptKind)
+    {
+        for (int c = 0; c < 7; c++)
+            for (int r = 0; r < 7; r++)
+                for (int dc = -1; dc <= 1; dc++)
+                    for (int dr = -1; dr <= 1; dr++)
+                    {
+                        if ((dc == 0 && dr == 0) || c + dc is < 0 or > 6 || r + dr is < 0 or > 6) continue;
+                        int k = TestGame.At(c, r).type;
+                        if (k != exceptKind) Assert.NotEqual(k, TestGame.At(c + dc, r + dr).type);
+                    }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game.Tests.Play;
+
+/// <summary>What each power clears when its fruit is cleared.</summary>
+public sealed class PowerTests
+{
+    public static TheoryData<int, int, int, int, int> Reach => new()
+    {
+        // power, column, row, fruits cleared, score
+        { 2, 3, 0, 7, 70 },        // its column
+        { 5, 3, 0, 7, 70 },        // its row
+        { 3, 3, 3, 13, 13 * 20 },  // row and column, 20 each
+        { 1, 0, 0, 4, 40 },        // corner: the 2 by 2 square
+        { 1, 3, 3, 9, 90 },        // middle: the 3 by 3 square
+        { 1, 6, 3, 6, 60 },        // edge: 2 by 3
+    };
+
+    [Theory]
+    [MemberData(nameof(Reach))]
+    public void PowerClearsItsReach(int power, int column, int row, int cleared, int score)
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        var fruit = TestGame.At(column, row);
+        fruit.FruitPower = power;
+        fruit.isDestroy = true;
+        game.Tick();
+        game.Tick();
+        Assert.Equal(cleared, GlobalValues.FruitMap.Count(g => g.GetComponent<Fruit>()!.isDestroy));
+        Assert.Equal(score, GlobalValues.Score);
+    }
+
+    [Fact]
+    public void SameKindPowerClearsEveryFruitOfTheKindAtTwenty()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        var fruit = TestGame.At(2, 2);
+        int sameKind = GlobalValues.FruitMap.Count(g => g.GetComponent<Fruit>()!.type == fruit.type);
+        fruit.FruitPower = 4;
+        fruit.isDestroy = true;
+        game.Tick();
+        game.Tick();
+        Assert.Equal(sameKind * 20, GlobalValues.Score);
+    }
+
+    [Fact]
+    public void AFrozenFruitInReachKeepsItsCellAndLosesItsIce()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        var frozen = TestGame.At(3, 5);
+        frozen.FruitPower = -1;
+        var blaster = TestGame.At(3, 0);
+        blaster.FruitPower = 2;
+        blaster.isDestroy = true;
+        int sounds = Audio.PlayCount;
+        game.Run(0.2f);
+        Assert.False(frozen.isDestroy);
+        Assert.Equal(0, frozen.FruitPower);
+        Assert.Equal(new Vector2(3, 0), frozen.positionMap);
+        Assert.Equal(60, GlobalValues.Score);
+        Assert.True(Audio.PlayCount > sounds);
+    }
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(4, true)]
+    [InlineData(2, true)]
+    public void PowerSounds_RowPlaysNone(int power, bool sounds)
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        Audio.ResetCounters();
+        var fruit = TestGame.At(3, 6);
+        fruit.FruitPower = power;
+        fruit.isDestroy = true;
+        game.Tick();
+        Assert.Equal(sounds, Audio.PlayCount > 0);
+        if (sounds) Assert.Equal(Fruitfall.Game.Art.Sounds.Whoosh, Audio.LastPlayed);
+    }
+}
