@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using static Fruitfall.Game.Art.Jit;
+
 namespace Fruitfall.Game.Art;
 
 /// <summary>
@@ -6,6 +9,7 @@ namespace Fruitfall.Game.Art;
 /// </summary>
 internal static class ArtNoise
 {
+    [MethodImpl(Hot)]
     public static float Hash(int x, int y)
     {
         uint h = (uint)x * 374761393u + (uint)y * 668265263u;
@@ -14,6 +18,7 @@ internal static class ArtNoise
     }
 
     /// <summary>Smooth value noise in 0..1.</summary>
+    [MethodImpl(Hot)]
     public static float Value(float x, float y)
     {
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
@@ -25,6 +30,7 @@ internal static class ArtNoise
     }
 
     /// <summary>Three octaves of value noise, in 0..1.</summary>
+    [MethodImpl(Hot)]
     public static float Fractal(float x, float y) =>
         (Value(x, y) * 4 + Value(x * 2.1f + 17, y * 2.1f + 5) * 2 + Value(x * 4.3f + 3, y * 4.3f + 29)) / 7f;
 }

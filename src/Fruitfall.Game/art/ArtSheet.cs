@@ -6,6 +6,8 @@ namespace Fruitfall.Game.Art;
 public static class ArtSheet
 {
     private const int MaxCell = 300, Pad = 16, SheetWidth = 2200;
+    /// <summary>Caption line height in world units: about 30 pixels at the art's resolution.</summary>
+    private const float CaptionHeight = 0.125f;
 
     public static void Write(string pngPath)
     {
@@ -15,16 +17,20 @@ public static class ArtSheet
 
     internal static (int Width, int Height, byte[] Rgba) Compose()
     {
-        var items = Sprites.All().Select(e => (e.Name, Image: Shrink(e.Sprite.Width, e.Sprite.Height, e.Sprite.Pixels))).ToList();
+        var items = Sprites.All().Select(e =>
+        {
+            var caption = TextArt.Label(e.Name, CaptionHeight, Color.White, Palette.Hex(0x202830));
+            return (Image: Shrink(e.Sprite.Width, e.Sprite.Height, e.Sprite.Pixels), Caption: (caption.Width, caption.Height, caption.Pixels));
+        }).ToList();
         var places = new List<(int X, int Y)>();
         int x = Pad, y = Pad, rowH = 0;
-        foreach (var (_, img) in items)
+        foreach (var (img, caption) in items)
         {
-            int cw = img.W + Pad;
+            int cw = Math.Max(img.W, caption.Width) + Pad;
             if (x + cw > SheetWidth && x > Pad) { x = Pad; y += rowH + Pad; rowH = 0; }
             places.Add((x, y));
             x += cw;
-            rowH = Math.Max(rowH, img.H);
+            rowH = Math.Max(rowH, img.H + caption.Height);
         }
         int height = y + rowH + Pad;
         var sheet = new byte[SheetWidth * height * 4];
@@ -36,11 +42,16 @@ public static class ArtSheet
             sheet[i] = sheet[i + 1] = sheet[i + 2] = g;
             sheet[i + 3] = 255;
         }
-        for (int n = 0; n < items.Count; n++) Blit(sheet, SheetWidth, items[n].Image, places[n].X, places[n].Y);
+        for (int n = 0; n < items.Count; n++)
+        {
+            var (img, caption) = items[n];
+            Blit(sheet, SheetWidth, img, places[n].X, places[n].Y);
+            Blit(sheet, SheetWidth, caption, places[n].X, places[n].Y + img.H);
+        }
         return (SheetWidth, height, sheet);
     }
 
-    /// <summary>Straight-alpha "over" onto an opaque sheet.</summary>
+    /// <summary>Straight-alpha "over" onto an opaque sheet; the picture must fit inside it.</summary>
     private static void Blit(byte[] sheet, int sheetW, (int W, int H, byte[] Px) img, int ox, int oy)
     {
         for (int y = 0; y < img.H; y++)

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Fruitfall.Engine;
+using static Fruitfall.Game.Art.Jit;
 
 namespace Fruitfall.Game.Art;
 
@@ -12,7 +14,7 @@ internal static class BoardArt
     public static void Background(Canvas c)
     {
         Color top = Palette.Hex(0x4FB8EE), middle = Palette.Hex(0xA9E2F6), low = Palette.Hex(0xD8F4EA);
-        c.Paint((x, y) => y < 0 ? Palette.Vertical(top, middle, y, -5.3f, 0) : Palette.Vertical(middle, low, y, 0, 5.3f));
+        c.Paint([MethodImpl(Hot)] (x, y) => y < 0 ? Palette.Vertical(top, middle, y, -5.3f, 0) : Palette.Vertical(middle, low, y, 0, 5.3f));
         // soft bokeh, kept to the edges and the top so the board stays calm
         for (int i = 0; i < 26; i++)
         {
@@ -22,8 +24,8 @@ internal static class BoardArt
             c.Soft(Sdf.Circle(bx, by, r), r * 0.35f, Color.White.WithAlpha(0.06f + 0.12f * ArtNoise.Hash(i, 4)));
         }
         // two rolling hills at the foot: the orchard
-        Shape far = (x, y) => (3.9f + 0.35f * MathF.Sin(x * 0.9f + 1.2f) + 0.15f * MathF.Sin(x * 2.1f)) - y;
-        Shape near = (x, y) => (4.45f + 0.3f * MathF.Sin(x * 0.7f - 0.8f) + 0.1f * MathF.Sin(x * 1.9f + 2)) - y;
+        Shape far = [MethodImpl(Hot)] (x, y) => (3.9f + 0.35f * MathF.Sin(x * 0.9f + 1.2f) + 0.15f * MathF.Sin(x * 2.1f)) - y;
+        Shape near = [MethodImpl(Hot)] (x, y) => (4.45f + 0.3f * MathF.Sin(x * 0.7f - 0.8f) + 0.1f * MathF.Sin(x * 1.9f + 2)) - y;
         c.Soft(far, 0.03f, Palette.Hex(0x9BDB8C));
         c.Soft(near, 0.03f, Palette.Hex(0x6CC46A));
         // and a warm glow from the top-left
@@ -37,10 +39,11 @@ internal static class BoardArt
         var inner = Sdf.Box(0, 0, hw - 0.1f, hh - 0.1f, 0.24f);
         c.Soft(outer, 0.05f, new Color(0.05f, 0.15f, 0.3f, 0.25f), 0, 0.04f);
         // frame: a pale rim that catches the light
-        c.Body(Sdf.Subtract(outer, inner), new Material((x, y) => Palette.Vertical(Palette.Hex(0xFFFFFF, 0.95f), Palette.Hex(0xCFE6F5, 0.95f), y, -hh, hh))
+        c.Body(Sdf.Subtract(outer, inner), new Material([MethodImpl(Hot)] (x, y) => Palette.Vertical(Palette.Hex(0xFFFFFF, 0.95f), Palette.Hex(0xCFE6F5, 0.95f), y, -hh, hh))
         { Bevel = 0.06f, Gloss = 0.3f, Outline = Palette.Hex(0x3A6C9A), OutlinePixels = 2.5f });
-        Color well = Palette.Hex(0x1C4C86, 0.34f);
-        c.Fill(inner, (x, y) => well.WithAlpha(well.A + 0.1f * Math.Clamp(1 - (y + hh) / 0.5f, 0f, 1f)));
+        // the well, darker under the top rim as if the frame shaded it
+        Color well = Palette.Hex(0x1C4C86, 0.34f), shade = Palette.Hex(0x0D1F4D, 0.55f);
+        c.Fill(inner, [MethodImpl(Hot)] (_, y) => Color.Lerp(shade, well, Math.Clamp((y + hh - 0.1f) / 0.22f, 0f, 1f)));
         // cells, hinted by faint rounded tiles in a soft checker
         for (int col = 0; col < 7; col++)
         for (int row = 0; row < 7; row++)
@@ -48,7 +51,5 @@ internal static class BoardArt
             float a = (col + row) % 2 == 0 ? 0.1f : 0.05f;
             c.Fill(Sdf.Box((col - 3) * CellDx, (row - 3) * CellDy, CellDx / 2 - 0.03f, CellDy / 2 - 0.03f, 0.1f), Color.White.WithAlpha(a));
         }
-        // inner shadow under the top rim
-        c.Fill(inner, (_, y) => new Color(0.05f, 0.12f, 0.3f, 0.25f * Math.Clamp(1 - (y + hh - 0.1f) / 0.18f, 0f, 1f)));
     }
 }

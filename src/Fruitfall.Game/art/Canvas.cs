@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Fruitfall.Engine;
+using static Fruitfall.Game.Art.Jit;
 
 namespace Fruitfall.Game.Art;
 
@@ -35,9 +37,9 @@ internal sealed class Canvas
     /// <summary>Anti-aliased coverage of a pixel whose centre lies at distance d (units) from an edge.</summary>
     public float Coverage(float d) => Math.Clamp(0.5f - d * Scale, 0f, 1f);
 
-    public void Fill(Shape shape, Color colour) => Fill(shape, (_, _) => colour);
+    public void Fill(Shape shape, Color colour) => Fill(shape, [MethodImpl(Hot)] (_, _) => colour);
 
-    public void Fill(Shape shape, Func<float, float, Color> paint) => Paint(shape, 0, (x, y) =>
+    public void Fill(Shape shape, Func<float, float, Color> paint) => Paint(shape, 0, [MethodImpl(Hot)] (x, y) =>
     {
         float cov = Coverage(shape(x, y));
         if (cov <= 0) return Color.Clear;
@@ -46,7 +48,7 @@ internal sealed class Canvas
     });
 
     /// <summary>A blurred copy of the shape: drop shadows, glows and halos.</summary>
-    public void Soft(Shape shape, float blur, Color colour, float dx = 0, float dy = 0) => Paint(Sdf.Move(shape, dx, dy), blur, (x, y) =>
+    public void Soft(Shape shape, float blur, Color colour, float dx = 0, float dy = 0) => Paint(Sdf.Move(shape, dx, dy), blur, [MethodImpl(Hot)] (x, y) =>
     {
         float t = Math.Clamp(0.5f - shape(x - dx, y - dy) / (2 * blur), 0f, 1f);
         t = t * t * (3 - 2 * t);
@@ -54,7 +56,7 @@ internal sealed class Canvas
     });
 
     /// <summary>A lit, rounded body with a thin darker outline: the look of every solid thing in the game.</summary>
-    public void Body(Shape shape, Material m) => Paint(shape, 0, (x, y) =>
+    public void Body(Shape shape, Material m) => Paint(shape, 0, [MethodImpl(Hot)] (x, y) =>
     {
         float d = shape(x, y);
         float outer = Coverage(d);
@@ -65,7 +67,7 @@ internal sealed class Canvas
         var outline = m.Outline ?? new Color(baseColour.R * 0.42f, baseColour.G * 0.36f, baseColour.B * 0.4f, baseColour.A);
         if (inner <= 0) return outline.WithAlpha(outline.A * outer);
 
-        var n = Normal(shape, m, x, y, d + ow);
+        var n = Normal(shape, m, x, y, d, ow);
         float diffuse = MathF.Max(Vector3.Dot(n, Light), 0);
         float spec = MathF.Pow(MathF.Max(Vector3.Dot(n, HalfVector), 0), m.Shininess) * m.Gloss;
         // a little light bounced back onto the shadow side keeps dark fruit from going muddy
@@ -77,10 +79,11 @@ internal sealed class Canvas
         return c.WithAlpha(c.A * outer);
     });
 
-    private Vector3 Normal(Shape shape, Material m, float x, float y, float depthFromEdge)
+    [MethodImpl(Hot)]
+    private Vector3 Normal(Shape shape, Material m, float x, float y, float d, float outlineWidth)
     {
-        var g = Sdf.Gradient(shape, x, y, 0.6f / Scale);
-        float k = 1 - Math.Clamp(-depthFromEdge / m.Bevel, 0f, 1f);
+        var g = Sdf.Gradient(shape, x, y, d, 0.6f / Scale);
+        float k = 1 - Math.Clamp(-(d + outlineWidth) / m.Bevel, 0f, 1f);
         var n = new Vector3(g.X * k, g.Y * k, MathF.Sqrt(MathF.Max(1 - k * k, 0)));
         if (m.Dome is var (cx, cy, r))
         {
@@ -103,7 +106,7 @@ internal sealed class Canvas
     /// <summary>A soft white shine inside clip, strongest at the top of the highlight shape.</summary>
     public void Shine(Shape highlight, Shape clip, float alpha)
     {
-        Fill(Sdf.Intersect(highlight, clip), (x, y) =>
+        Fill(Sdf.Intersect(highlight, clip), [MethodImpl(Hot)] (x, y) =>
         {
             float edge = Math.Clamp(-highlight(x, y) * Scale / 6f, 0f, 1f);
             return Color.White.WithAlpha(alpha * edge);
@@ -144,6 +147,10 @@ internal sealed class Canvas
     /// <summary>Composites a colour per pixel over the whole buffer; paint gets unit coordinates, returns straight alpha.</summary>
     public void Paint(Func<float, float, Color> paint) => Paint(null, 0, paint);
 
+    /// <summary>Composites paint over the pixel rectangle [x0, x1) x [y0, y1).</summary>
+    public void Paint(int x0, int y0, int x1, int y1, Func<float, float, Color> paint) =>
+        Parallel.For(Math.Max(y0, 0), Math.Min(y1, Height), row => PaintRow(row, Math.Max(x0, 0), Math.Min(x1, Width), paint));
+
     /// <summary>
     /// Composites paint over the pixels within reach (units) of the shape. Tiles whose centre lies farther from the
     /// shape than their half-diagonal plus the reach are skipped: a distance function bounds what it can touch.
@@ -152,29 +159,29 @@ internal sealed class Canvas
     {
         int tilesX = (Width + Tile - 1) / Tile, tilesY = (Height + Tile - 1) / Tile;
         float skip = Tile * 0.7072f / Scale + reach + 2f / Scale;
-        Parallel.For(0, tilesY, ty =>
+        Parallel.For(0, tilesX * tilesY, t =>
         {
-            for (int tx = 0; tx < tilesX; tx++)
-            {
-                int x0 = tx * Tile, y0 = ty * Tile, x1 = Math.Min(x0 + Tile, Width), y1 = Math.Min(y0 + Tile, Height);
-                if (near != null && near((x0 + Tile * 0.5f - Width * 0.5f) / Scale, (y0 + Tile * 0.5f - Height * 0.5f) / Scale) > skip) continue;
-                for (int row = y0; row < y1; row++)
-                {
-                    float y = UnitY(row);
-                    for (int col = x0; col < x1; col++)
-                    {
-                        var c = paint(UnitX(col), y);
-                        if (c.A <= 0) continue;
-                        int i = (row * Width + col) * 4;
-                        float a = MathF.Min(c.A, 1), inv = 1 - a;
-                        px[i] = c.R * a + px[i] * inv;
-                        px[i + 1] = c.G * a + px[i + 1] * inv;
-                        px[i + 2] = c.B * a + px[i + 2] * inv;
-                        px[i + 3] = a + px[i + 3] * inv;
-                    }
-                }
-            }
+            int x0 = t % tilesX * Tile, y0 = t / tilesX * Tile, x1 = Math.Min(x0 + Tile, Width), y1 = Math.Min(y0 + Tile, Height);
+            if (near != null && near((x0 + Tile * 0.5f - Width * 0.5f) / Scale, (y0 + Tile * 0.5f - Height * 0.5f) / Scale) > skip) return;
+            for (int row = y0; row < y1; row++) PaintRow(row, x0, x1, paint);
         });
+    }
+
+    [MethodImpl(Hot)]
+    private void PaintRow(int row, int x0, int x1, Func<float, float, Color> paint)
+    {
+        float y = UnitY(row);
+        for (int col = x0; col < x1; col++)
+        {
+            var c = paint(UnitX(col), y);
+            if (c.A <= 0) continue;
+            int i = (row * Width + col) * 4;
+            float a = MathF.Min(c.A, 1), inv = 1 - a;
+            px[i] = c.R * a + px[i] * inv;
+            px[i + 1] = c.G * a + px[i + 1] * inv;
+            px[i + 2] = c.B * a + px[i + 2] * inv;
+            px[i + 3] = a + px[i + 3] * inv;
+        }
     }
 
     public byte[] ToBytes()

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Fruitfall.Engine;
+using static Fruitfall.Game.Art.Jit;
 
 namespace Fruitfall.Game.Art;
 
@@ -20,7 +22,7 @@ internal static class EffectArt
         }
         var splat = Sdf.Offset(Sdf.Polygon(pts), 0.08f);
         c.Soft(splat, 0.1f, colour.WithAlpha(0.55f));
-        c.Body(splat, new Material((x, y) => Color.Lerp(colour.Lighten(0.55f), colour, Math.Clamp(MathF.Sqrt(x * x + y * y) / 1.1f, 0f, 1f)))
+        c.Body(splat, new Material([MethodImpl(Hot)] (x, y) => Color.Lerp(colour.Lighten(0.55f), colour, Math.Clamp(MathF.Sqrt(x * x + y * y) / 1.1f, 0f, 1f)))
         { Bevel = 0.3f, Gloss = 0.5f, OutlinePixels = 2 });
         // droplets thrown past the points
         for (int i = 0; i < 7; i++)
@@ -37,7 +39,7 @@ internal static class EffectArt
 
     public static void Glow(Canvas c)
     {
-        c.Paint((x, y) =>
+        c.Paint([MethodImpl(Hot)] (x, y) =>
         {
             float r = MathF.Sqrt(x * x + y * y) / 0.5f;
             float a = MathF.Max(0, 1 - r);
@@ -54,7 +56,7 @@ internal static class EffectArt
     public static void LineBlast(Canvas c)
     {
         // brightest along the middle, thinning and fading towards both ends
-        c.Paint((x, y) =>
+        c.Paint([MethodImpl(Hot)] (x, y) =>
         {
             float along = MathF.Abs(x) / 2.6f;
             float ends = Math.Clamp((1 - along) / 0.35f, 0f, 1f);

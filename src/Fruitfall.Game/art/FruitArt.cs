@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Fruitfall.Engine;
+using static Fruitfall.Game.Art.Jit;
 
 namespace Fruitfall.Game.Art;
 
@@ -57,7 +59,7 @@ internal static class FruitArt
 
     // 8 coconut: a tall, slightly pointed, hairy shell with three eyes
     private static readonly Shape CoconutShell = Sdf.SmoothUnion(Sdf.Ellipse(0, 0.1f, 0.78f, 0.82f), Sdf.Circle(0, -0.5f, 0.34f), 0.45f);
-    private static readonly Shape CoconutBody = (x, y) => CoconutShell(x, y) + 0.045f * (ArtNoise.Fractal(x * 7 + 40, y * 7) - 0.5f);
+    private static readonly Shape CoconutBody = [MethodImpl(Hot)] (x, y) => CoconutShell(x, y) + 0.045f * (ArtNoise.Fractal(x * 7 + 40, y * 7) - 0.5f);
     private static readonly (float X, float Y)[] CoconutEyes = [(-0.2f, -0.36f), (0.2f, -0.36f), (0, -0.12f)];
 
     private static readonly Shape[] Silhouettes;
@@ -126,7 +128,7 @@ internal static class FruitArt
         c.Body(AppleStem, new Material(Stem) { Bevel = 0.06f, Gloss = 0.2f });
         DrawLeaf(c, AppleLeaf, 0.36f, -0.86f, -0.45f);
         Color top = Palette.Hex(0xFF5A50), bottom = Palette.Hex(0xC4122C);
-        c.Body(AppleBody, new Material((x, y) =>
+        c.Body(AppleBody, new Material([MethodImpl(Hot)] (x, y) =>
         {
             var col = Palette.Vertical(top, bottom, y + x * 0.3f, -0.6f, 0.9f);
             // faint vertical streaks of the skin
@@ -139,8 +141,8 @@ internal static class FruitArt
     private static void Orange(Canvas c)
     {
         Color top = Palette.Hex(0xFFBE45), bottom = Palette.Hex(0xF26A0C);
-        Shape pits = (x, y) => ArtNoise.Value(x * 16, y * 16);
-        c.Body(OrangeBody, new Material((x, y) => Palette.Vertical(top, bottom, y + x * 0.25f, -0.8f, 0.95f))
+        Shape pits = [MethodImpl(Hot)] (x, y) => ArtNoise.Value(x * 16, y * 16);
+        c.Body(OrangeBody, new Material([MethodImpl(Hot)] (x, y) => Palette.Vertical(top, bottom, y + x * 0.25f, -0.8f, 0.95f))
         { Bevel = 0.85f, Gloss = 0.45f, Shininess = 18, Bump = pits, BumpStrength = 0.012f });
         c.Fill(Sdf.Star(0.03f, -0.7f, 0.09f, 0.045f, 5), Palette.Hex(0xB5650F));
         c.Body(OrangeStem, new Material(Palette.Hex(0x6B8A2A)) { Bevel = 0.05f, Gloss = 0.2f });
@@ -157,7 +159,7 @@ internal static class FruitArt
         foreach (var (gx, gy, r) in Grapes)
         {
             var ball = Sdf.Circle(gx, gy, r);
-            c.Body(ball, new Material((x, y) => Palette.Vertical(top, bottom, y - gy + (x - gx) * 0.4f, -r, r))
+            c.Body(ball, new Material([MethodImpl(Hot)] (x, y) => Palette.Vertical(top, bottom, y - gy + (x - gx) * 0.4f, -r, r))
             { Bevel = r, Gloss = 0.6f, Shininess = 36, OutlinePixels = 2.2f });
             c.Shine(Sdf.Ellipse(gx - r * 0.36f, gy - r * 0.42f, r * 0.26f, r * 0.17f), ball, 0.8f);
         }
@@ -169,7 +171,7 @@ internal static class FruitArt
         var (sx, sy) = TurnedArcPoint(BananaA1);
         c.Fill(Sdf.Circle(sx + (sx - TurnedArcPoint(BananaA1 - 0.2f).X) * 1.0f, sy - 0.04f + (sy - TurnedArcPoint(BananaA1 - 0.2f).Y) * 1.0f, 0.07f), Palette.Hex(0x4A3416));
         Color top = Palette.Hex(0xFFEE6A), bottom = Palette.Hex(0xF0AE18);
-        c.Body(BananaBody, new Material((x, y) => Palette.Vertical(top, bottom, y, -0.35f, 0.5f)) { Bevel = 0.3f, Gloss = 0.4f, Shininess = 20 });
+        c.Body(BananaBody, new Material([MethodImpl(Hot)] (x, y) => Palette.Vertical(top, bottom, y, -0.35f, 0.5f)) { Bevel = 0.3f, Gloss = 0.4f, Shininess = 20 });
         c.Body(BananaTip, new Material(Palette.Hex(0x5A3A1A)) { Bevel = 0.05f, Gloss = 0.2f });
         // a ridge of light along the upper side of the curve
         var ridge = Sdf.Rotate(Sdf.Polyline(Sdf.Arc(BananaCx, BananaCy, BananaR - 0.1f, BananaR - 0.1f, BananaA0 + 0.45f, BananaA1 - 0.35f, 16), 0.05f), BananaTilt, 0, 0.05f);
@@ -179,7 +181,7 @@ internal static class FruitArt
     private static void Blueberry(Canvas c)
     {
         Color top = Palette.Hex(0x5C7CF0), bottom = Palette.Hex(0x23358F), bloom = Palette.Hex(0xB4C2F2);
-        c.Body(BlueberryBody, new Material((x, y) =>
+        c.Body(BlueberryBody, new Material([MethodImpl(Hot)] (x, y) =>
             Color.Lerp(Palette.Vertical(top, bottom, y + x * 0.3f, -0.5f, 0.85f), bloom, 0.28f * ArtNoise.Fractal(x * 5, y * 5)))
         { Bevel = 0.7f, Gloss = 0.3f, Shininess = 12 });
         c.Body(BlueberryCrown, new Material(Palette.Hex(0x2A3A8E)) { Bevel = 0.1f, Gloss = 0.25f });
@@ -191,7 +193,7 @@ internal static class FruitArt
     {
         Color rind = Palette.Hex(0x2F9A3C), stripe = Palette.Hex(0x1D6B2A), pith = Palette.Hex(0xEAF7C6);
         Color fleshIn = Palette.Hex(0xFF7A8E), fleshOut = Palette.Hex(0xF0284E);
-        c.Body(MelonBody, new Material((x, y) =>
+        c.Body(MelonBody, new Material([MethodImpl(Hot)] (x, y) =>
         {
             float dy = y - MelonTipY, r = MathF.Sqrt(x * x + dy * dy);
             var flesh = Color.Lerp(fleshIn, fleshOut, Math.Clamp(r / 1.5f, 0f, 1f));
@@ -215,7 +217,7 @@ internal static class FruitArt
         c.Body(PearStem, new Material(Stem) { Bevel = 0.06f, Gloss = 0.2f });
         DrawLeaf(c, PearLeaf, 0.4f, -0.8f, -0.5f);
         Color top = Palette.Hex(0xD9EE5A), bottom = Palette.Hex(0x86B21C), blush = Palette.Hex(0xF2B640);
-        c.Body(PearBody, new Material((x, y) =>
+        c.Body(PearBody, new Material([MethodImpl(Hot)] (x, y) =>
         {
             var col = Palette.Vertical(top, bottom, y + x * 0.3f, -0.6f, 0.95f);
             col = Color.Lerp(col, blush, 0.3f * Math.Clamp(0.6f - MathF.Sqrt((x - 0.4f) * (x - 0.4f) + (y - 0.35f) * (y - 0.35f)), 0f, 1f));
@@ -228,7 +230,7 @@ internal static class FruitArt
     private static void Coconut(Canvas c)
     {
         Color top = Palette.Hex(0xA8703E), bottom = Palette.Hex(0x5A3318);
-        c.Body(CoconutBody, new Material((x, y) =>
+        c.Body(CoconutBody, new Material([MethodImpl(Hot)] (x, y) =>
         {
             var col = Palette.Vertical(top, bottom, y + x * 0.3f, -0.7f, 0.9f);
             // hairy fibres running round the shell
@@ -262,7 +264,7 @@ internal static class FruitArt
     private static Shape Crescent(float cx, float cy, float r, float a0, float a1, float wMid, float wTip)
     {
         float e0x = cx + MathF.Cos(a0) * r, e0y = cy + MathF.Sin(a0) * r, e1x = cx + MathF.Cos(a1) * r, e1y = cy + MathF.Sin(a1) * r;
-        return (x, y) =>
+        return [MethodImpl(Hot)] (x, y) =>
         {
             float px = x - cx, py = y - cy;
             float th = MathF.Atan2(py, px);

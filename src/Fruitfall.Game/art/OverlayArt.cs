@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Fruitfall.Engine;
+using static Fruitfall.Game.Art.Jit;
 
 namespace Fruitfall.Game.Art;
 
@@ -33,7 +35,7 @@ internal static class OverlayArt
     {
         var cube = Sdf.Box(0, 0, 1.02f, 1.02f, 0.26f);
         var face = Sdf.Box(0, 0, 0.8f, 0.8f, 0.16f);
-        c.Fill(cube, (x, y) =>
+        c.Fill(cube, [MethodImpl(Hot)] (x, y) =>
         {
             // clearer in the middle so the fruit shows through, frostier at the rim
             float rim = Math.Clamp(1 + face(x, y) / 0.3f, 0f, 1f);
@@ -58,7 +60,7 @@ internal static class OverlayArt
             float cx = MathF.Cos(a) * r, cy = MathF.Sin(a) * r;
             var shard = Sdf.Rotate(Sdf.Offset(Sdf.Polygon([cx, cy - size * 1.3f, cx + size * 0.8f, cy + size * 0.4f, cx - size * 0.6f, cy + size * 0.7f]), 0.02f), a * 1.7f, cx, cy);
             c.Soft(shard, 0.08f, IceBlue.WithAlpha(0.6f));
-            c.Body(shard, new Material((x, y) => Palette.Vertical(Palette.Hex(0xF4FDFF, 0.9f), Palette.Hex(0x9ADAF5, 0.8f), y, cy - size, cy + size))
+            c.Body(shard, new Material([MethodImpl(Hot)] (x, y) => Palette.Vertical(Palette.Hex(0xF4FDFF, 0.9f), Palette.Hex(0x9ADAF5, 0.8f), y, cy - size, cy + size))
             { Bevel = 0.08f, Gloss = 0.8f, Outline = Palette.Hex(0x4FA8D8), OutlinePixels = 1.6f });
         }
         for (int i = 0; i < 12; i++)
@@ -117,7 +119,7 @@ internal static class OverlayArt
         var star = Sdf.Star(0, 0.01f, 0.34f, 0.16f, 5);
         var band = Sdf.Ring(Sdf.Offset(star, -0.02f), 0.03f);
         c.Soft(band, 0.03f, Color.White.WithAlpha(0.9f));
-        c.Body(band, new Material((x, y) => Palette.Hue(MathF.Atan2(y, x) / MathF.Tau + 0.5f).Lighten(0.15f))
+        c.Body(band, new Material([MethodImpl(Hot)] (x, y) => Palette.Hue(MathF.Atan2(y, x) / MathF.Tau + 0.5f).Lighten(0.15f))
         { Bevel = 0.03f, Gloss = 0.7f, Outline = Palette.Hex(0x4A2A7A), OutlinePixels = 1.8f });
         for (int i = 0; i < 5; i++)
         {
@@ -139,7 +141,7 @@ internal static class OverlayArt
         var arrows = Sdf.Union([.. shapes]);
         Color glow = horizontal && vertical ? Palette.Hex(0xFF4FA0) : Palette.Hex(0x34C8FF);
         c.Soft(arrows, 0.035f, glow.WithAlpha(0.9f));
-        c.Body(arrows, new Material((x, y) => Color.Lerp(Color.White, glow.Lighten(0.5f), Math.Clamp(MathF.Sqrt(x * x + y * y) / 0.36f - 0.5f, 0f, 1f)))
+        c.Body(arrows, new Material([MethodImpl(Hot)] (x, y) => Color.Lerp(Color.White, glow.Lighten(0.5f), Math.Clamp(MathF.Sqrt(x * x + y * y) / 0.36f - 0.5f, 0f, 1f)))
         { Bevel = 0.04f, Gloss = 0.6f, Outline = glow.Darken(0.45f), OutlinePixels = 2.2f });
     }
 

@@ -31,10 +31,20 @@ public static class Sprites
     private static readonly Lazy<Sprite> spark = new(() => Render("Spark", 0.14f, 0.14f, 1, 1, EffectArt.Spark));
     private static readonly Lazy<Sprite> lineBlast = new(() => Render("LineBlast", 5.2f, 0.4f, 1, 1, EffectArt.LineBlast, pxPerWorld: 160));
     private static readonly Lazy<Sprite> linkLine = new(() => Render("LinkLine", 0.16f, 0.6f, 1, 1, EffectArt.LinkLine));
+    private static readonly Lazy<Sprite>[][] digitSprites = [.. Enumerable.Range(1, 3).Select(set =>
+        Enumerable.Range(0, 10).Select(d => new Lazy<Sprite>(() => TextArt.Digit(set, (char)('0' + d), $"Digit{set}_{d}"))).ToArray())];
+    private static readonly Lazy<Sprite[]>[] digits = [.. digitSprites.Select(set => new Lazy<Sprite[]>(() => [.. set.Select(d => d.Value)]))];
+    private static readonly Lazy<Sprite>[] minus = [.. Enumerable.Range(1, 3).Select(set => new Lazy<Sprite>(() => TextArt.Digit(set, '-', $"Minus{set}")))];
+    private static readonly Lazy<Sprite>[] plus = [.. Enumerable.Range(1, 3).Select(set => new Lazy<Sprite>(() => TextArt.Digit(set, '+', $"Plus{set}")))];
+    private static readonly Lazy<Sprite> timeBarFrame = new(() => Render("TimeBarFrame", HudArt.BarWidth, HudArt.BarHeight, 1, 1, HudArt.TimeBarFrame));
+    private static readonly Lazy<Sprite> timeBarFill = new(() => WithPivot(Render("TimeBarFill", HudArt.FillWidth, HudArt.FillHeight, 1, 1, HudArt.TimeBarFill), 0, 0.5f));
+    private static readonly Lazy<Sprite> scorePanel = new(() => Render("ScorePanel", 1.9f, 0.8f, 1, 1, HudArt.ScorePanel));
+    private static readonly Lazy<Sprite> coin = new(() => Render("Coin", 0.4f, 0.4f, 1, 1, HudArt.Coin));
+    private static readonly Dictionary<(string, float, Color, Color), Sprite> labels = [];
     private static readonly Lazy<Sprite> background = new(() =>
         Render("Background", BoardArt.BackgroundWidth, BoardArt.BackgroundHeight, 1, 1, BoardArt.Background, pxPerWorld: 60));
     private static readonly Lazy<Sprite> boardPanel = new(() =>
-        Render("BoardPanel", BoardArt.PanelWidth, BoardArt.PanelHeight, 1, 1, BoardArt.Panel, pxPerWorld: 200));
+        Render("BoardPanel", BoardArt.PanelWidth, BoardArt.PanelHeight, 1, 1, BoardArt.Panel, pxPerWorld: 160));
 
     /// <summary>Fruit of a kind 1..8, about 0.66 world across (0.74 with its shadow) on a fruit object of scale 0.35.</summary>
     public static Sprite Fruit(int kind) => fruits[Index(kind)].Value;
@@ -96,17 +106,68 @@ public static class Sprites
     /// </summary>
     public static Sprite BoardPanel => boardPanel.Value;
 
+    /// <summary>
+    /// Digit sprites 0..9 of a set, all on cells of one width, centred: set 1 is 0.42 world tall (gold, page rows),
+    /// set 2 0.32 (white on blue, HUD numbers), set 3 0.2 (white on red, badges); 0.5 of the height is one digit's advance.
+    /// </summary>
+    public static Sprite[] Digits(int set) => digits[SetIndex(set)].Value;
+
+    /// <summary>"-" in the style and cell of a digit set, for point popups.</summary>
+    public static Sprite Minus(int set) => minus[SetIndex(set)].Value;
+
+    /// <summary>"+" in the style and cell of a digit set, for point popups.</summary>
+    public static Sprite Plus(int set) => plus[SetIndex(set)].Value;
+
+    /// <summary>Rounded bar frame with a dark trough, 5.0 x 0.34 world at scale 1.</summary>
+    public static Sprite TimeBarFrame => timeBarFrame.Value;
+
+    /// <summary>
+    /// The bar's fill, 4.86 x 0.2 world at scale 1, white with a gloss for the renderer to tint; pivot at its left edge,
+    /// so place it 0.07 inside the frame's left edge (frame centre x - 2.43) and scale x from 1 down to 0.
+    /// </summary>
+    public static Sprite TimeBarFill => timeBarFill.Value;
+
+    /// <summary>Blue HUD plate with a dark inset for level, target or score, 1.9 x 0.8 world at scale 1.</summary>
+    public static Sprite ScorePanel => scorePanel.Value;
+
+    /// <summary>Gold coin with a star, 0.4 world across at scale 1.</summary>
+    public static Sprite Coin => coin.Value;
+
+    /// <summary>
+    /// Text in the game font with a fill, an outline and a soft shadow, worldHeight tall (one line; capitals are
+    /// about 0.56 of it) at scale 1 and as wide as the text needs. Made once per set of arguments.
+    /// </summary>
+    public static Sprite Label(string text, float worldHeight, Color fill, Color outline)
+    {
+        var key = (text, worldHeight, fill, outline);
+        lock (labels)
+        {
+            if (!labels.TryGetValue(key, out var s)) labels[key] = s = TextArt.Label(text, worldHeight, fill, outline);
+            return s;
+        }
+    }
+
     /// <summary>Every sprite with its name, all kinds and sets, for the contact sheet and warm-up.</summary>
     public static IEnumerable<(string Name, Sprite Sprite)> All()
     {
-        for (int k = 1; k <= 8; k++) yield return Named(Fruit(k));
-        for (int k = 1; k <= 8; k++) yield return Named(FruitSelected(k));
-        for (int k = 1; k <= 8; k++) yield return Named(FruitOutline(k));
-        for (int k = 1; k <= 8; k++) yield return Named(Burst(k));
-        foreach (var s in new[] { Ice, IceBreak, SelectMark, PowerSquare, PowerColumn, PowerCross, PowerKind, PowerRow, Glow, Spark, LineBlast, LinkLine })
-            yield return Named(s);
-        yield return Named(Background);
-        yield return Named(BoardPanel);
+        Func<Sprite>[] makers =
+        [
+            .. Kinds(Fruit), .. Kinds(FruitSelected), .. Kinds(FruitOutline), .. Kinds(Burst),
+            () => Ice, () => IceBreak, () => SelectMark, () => PowerSquare, () => PowerColumn, () => PowerCross, () => PowerKind, () => PowerRow,
+            () => Glow, () => Spark, () => LineBlast, () => LinkLine,
+            .. digitSprites.SelectMany(set => set.Select(d => (Func<Sprite>)(() => d.Value))),
+            .. Sets(Plus), .. Sets(Minus),
+            () => TimeBarFrame, () => TimeBarFill, () => ScorePanel, () => Coin,
+            () => GameFont.Font.Atlas, () => Label("Sweet! 1234", 0.5f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C)),
+            () => Background, () => BoardPanel,
+        ];
+        // the pictures are independent, so the first call draws them side by side
+        var sprites = new Sprite[makers.Length];
+        Parallel.For(0, makers.Length, i => sprites[i] = makers[i]());
+        return sprites.Select(s => (s.Name, s));
+
+        static IEnumerable<Func<Sprite>> Kinds(Func<int, Sprite> get) => Enumerable.Range(1, 8).Select(k => (Func<Sprite>)(() => get(k)));
+        static IEnumerable<Func<Sprite>> Sets(Func<int, Sprite> get) => Enumerable.Range(1, 3).Select(k => (Func<Sprite>)(() => get(k)));
     }
 
     private static Sprite Selected(int kind)
@@ -123,13 +184,15 @@ public static class Sprites
 
     private static Lazy<Sprite> Power(string name, Action<Canvas> draw) => new(() => Render(name, 0.75f, 0.75f, PowerScale, 1, draw));
 
-    private static (string, Sprite) Named(Sprite s) => (s.Name, s);
-
     private static int Index(int kind)
     {
         FruitArt.KindColor(kind); // range check with the kind's own message
         return kind - 1;
     }
+
+    private static int SetIndex(int set) => set is >= 1 and <= 3 ? set - 1 : throw new ArgumentOutOfRangeException(nameof(set), set, "digit sets are 1 to 3");
+
+    private static Sprite WithPivot(Sprite s, float x, float y) => new(s.Name, s.Width, s.Height, s.Pixels, s.PixelsPerUnit) { Pivot = new(x, y) };
 
     private static Lazy<Sprite>[] PerKind(Func<int, Sprite> make) => [.. Enumerable.Range(1, 8).Select(k => new Lazy<Sprite>(() => make(k)))];
 

@@ -69,6 +69,52 @@ public class SpritesTests
     }
 
     [Theory]
+    [InlineData(1, 0.42f)]
+    [InlineData(2, 0.32f)]
+    [InlineData(3, 0.2f)]
+    public void DigitSetsShareOneCellSoNumbersLineUp(int set, float worldHeight)
+    {
+        var digits = Sprites.Digits(set);
+        Assert.Equal(10, digits.Length);
+        Assert.Same(digits, Sprites.Digits(set));
+        foreach (var d in digits.Append(Sprites.Plus(set)).Append(Sprites.Minus(set)))
+        {
+            Assert.Equal((digits[0].Width, digits[0].Height), (d.Width, d.Height));
+            Assert.Equal(worldHeight, d.UnitHeight, 0.01f);
+        }
+        // each digit shows its own figure
+        Assert.Equal(10, digits.Select(d => Convert.ToBase64String(d.Pixels)).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void DigitSetsOutsideOneToThreeAreRejected(int set)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sprites.Digits(set));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sprites.Plus(set));
+    }
+
+    [Fact]
+    public void LabelsAreMadeOncePerArgumentsAndSizedToTheirText()
+    {
+        var fill = Color.White;
+        var outline = Color.Black;
+        var shortLabel = Sprites.Label("Go", 0.5f, fill, outline);
+        Assert.Same(shortLabel, Sprites.Label("Go", 0.5f, fill, outline));
+        Assert.NotSame(shortLabel, Sprites.Label("Go", 0.5f, fill, new Color(1, 0, 0)));
+        var longLabel = Sprites.Label("Go go go", 0.5f, fill, outline);
+        Assert.Equal(0.5f, longLabel.UnitHeight, 0.01f);
+        Assert.True(longLabel.UnitWidth > shortLabel.UnitWidth * 2);
+    }
+
+    [Fact]
+    public void TimeBarFillShrinksTowardsItsLeftEdge()
+    {
+        Assert.Equal(new System.Numerics.Vector2(0, 0.5f), Sprites.TimeBarFill.Pivot);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(9)]
     public void KindsOutsideOneToEightAreRejected(int kind)
