@@ -218,6 +218,17 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Calls the one-argument operation <paramref name="method"/> with <paramref name="argument"/> on every component that has it.</summary>
+    public void SendMessage(string method, object argument)
+    {
+        if (IsDestroyed) return;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsDestroyed) MethodCache.Find(c.GetType(), method, argument.GetType())?.Invoke(c, [argument]);
+        }
+    }
+
     // ---------------- lookups ----------------
 
     /// <summary>The first active object with this name in the current scene or among kept-alive objects; null if none.</summary>
@@ -227,6 +238,8 @@ public sealed class GameObject
 
     /// <summary>Sends <paramref name="method"/> to the object named <paramref name="objectName"/>; no object, no call.</summary>
     public static void SendMessageTo(string objectName, string method) => Find(objectName)?.SendMessage(method);
+
+    public static void SendMessageTo(string objectName, string method, object argument) => Find(objectName)?.SendMessage(method, argument);
 
     // ---------------- creation and destruction ----------------
 

@@ -55,6 +55,9 @@ public sealed class DrawList
                 case SpriteRenderer { Enabled: true, Sprite: { } sprite } r when r.Color.A > 0:
                     AddSprite(o, sprite, r.Color);
                     break;
+                case TextMesh { Enabled: true, Font: { } font } t when t.Color.A > 0 && t.Text.Length > 0:
+                    AddText(o, t, font);
+                    break;
             }
         }
         var children = o.Children;
@@ -83,9 +86,47 @@ public sealed class DrawList
         item.Width = sprite.UnitWidth * sx;
         item.Height = sprite.UnitHeight * sy;
         item.Pivot = sprite.Pivot;
-        item.Rotation = MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI) * MathF.Sign(sx == 0 ? 1 : sx);
+        // A mirrored quad keeps the turn of its y axis and flips the picture instead.
+        item.Rotation = (sx < 0 ? MathF.Atan2(-world.M21, world.M22) : MathF.Atan2(world.M12, world.M11)) * (180f / MathF.PI);
         item.Color = color;
         item.Z = world.M43;
         item.Order = (o.Order << 16) + sequence++;
+    }
+
+    private void AddText(GameObject o, TextMesh t, BitmapFont font)
+    {
+        var world = o.WorldMatrix;
+        float scale = t.CharacterHeight / font.LineHeight;
+        float width = font.MeasureWidth(t.Text, t.CharacterHeight);
+        float x = t.Anchor switch { TextAnchor.Left => 0, TextAnchor.Right => -width, _ => -width / 2 };
+        float top = t.CharacterHeight / 2;
+        float sx = new Vector2(world.M11, world.M12).Length();
+        float sy = new Vector2(world.M21, world.M22).Length();
+        float rotation = MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
+        foreach (char ch in t.Text)
+        {
+            if (!font.Glyphs.TryGetValue(ch, out var g)) continue;
+            if (g.Width > 0 && g.Height > 0)
+            {
+                // glyph's top-left corner in the text's local space (y up)
+                var local = new Vector3(x + g.OffsetX * scale, top - g.OffsetY * scale, 0);
+                var p = Vector3.Transform(local, world);
+                ref var item = ref Next();
+                item.Sprite = font.Atlas;
+                item.SourceX = g.X;
+                item.SourceY = g.Y;
+                item.SourceWidth = g.Width;
+                item.SourceHeight = g.Height;
+                item.Position = new Vector2(p.X, p.Y);
+                item.Width = g.Width * scale * sx;
+                item.Height = g.Height * scale * sy;
+                item.Pivot = Vector2.Zero;
+                item.Rotation = rotation;
+                item.Color = t.Color;
+                item.Z = world.M43;
+                item.Order = (o.Order << 16) + sequence++;
+            }
+            x += g.Advance * scale;
+        }
     }
 }
