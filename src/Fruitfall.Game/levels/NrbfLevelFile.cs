@@ -58,6 +58,7 @@ internal static class NrbfLevelFile
     /// <summary>
     /// The list's modification counter, which the file carries as "_version". Keeping it on the list itself means a list
     /// that was read and is written back by another file object keeps the value it was read with.
+    /// List keeps this field's name for binary serialization.
     /// </summary>
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
     public static extern ref int Version(List<Map> list);

@@ -11,13 +11,6 @@ public sealed class LevelFileTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private static byte[] ReferenceBytes(List<Map> maps, SerializationBinder? binder = null)
-    {
-        using var stream = new MemoryStream();
-        new BinaryFormatter { Binder = binder }.Serialize(stream, maps);
-        return stream.ToArray();
-    }
-
     private static List<Map> ReferenceRead(byte[] bytes) => (List<Map>)new BinaryFormatter().Deserialize(new MemoryStream(bytes));
 
     /// <summary>A grown list whose modification counter is no longer its record count, as after edits.</summary>
@@ -141,6 +134,7 @@ public sealed class LevelFileTests : IDisposable
         { "null record", maps => maps[1] = null! },
         { "four fruit kinds", maps => maps[2].Fruits = [1, 2, 3, 4] },
         { "no fruit array", maps => maps[0].Fruits = null! },
+        { "more levels than a file holds", maps => maps.AddRange(Sample(NrbfLevelFile.MaxRecords - 2)) },
     };
 
     [Theory]
@@ -154,6 +148,16 @@ public sealed class LevelFileTests : IDisposable
 
         Assert.Throws<InvalidOperationException>(() => folder.Save(maps));
         Assert.Equal(before, File.ReadAllBytes(folder.LevelFile));
+    }
+
+    [Fact]
+    public void The_largest_list_a_file_holds_round_trips_within_the_size_limit()
+    {
+        var maps = Sample(NrbfLevelFile.MaxRecords);
+        folder.Save(maps);
+
+        Assert.InRange(new FileInfo(folder.LevelFile).Length, 0, NrbfLevelFile.MaxFileBytes);
+        AssertSameLevels(maps, folder.Load()!);
     }
 
     [Fact]

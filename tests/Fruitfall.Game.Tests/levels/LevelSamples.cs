@@ -1,3 +1,6 @@
+using System.Runtime.Serialization;
+using System.Runtime.Serialization.Formatters.Binary;
+
 namespace Fruitfall.Game.Tests.Levels;
 
 /// <summary>Level lists with a spread of values in every field, and a field-by-field view for comparisons.</summary>
@@ -25,6 +28,14 @@ public static class LevelSamples
             });
         }
         return maps;
+    }
+
+    /// <summary>What the platform's own serializer writes for <paramref name="maps"/>.</summary>
+    public static byte[] ReferenceBytes(List<Map> maps, SerializationBinder? binder = null)
+    {
+        using var stream = new MemoryStream();
+        new BinaryFormatter { Binder = binder }.Serialize(stream, maps);
+        return stream.ToArray();
     }
 
     public static (int, int, float, string, int, int, int, int, int, bool, int) Fields(Map m) =>
