@@ -45,7 +45,7 @@ public class Data : Component
             {
                 Level = i + 1,
                 LimitTime = 61 + 2 * i,
-                Fruits = (int[])FruitSets[i].Clone(),
+                Fruits = FruitSets[i],
                 TargetScore = i <= 20 ? Targets[i] : Targets[20] + 100 * i - 2000,
                 Freeze = i <= 20 ? Freezes[i] : 5,
                 Locked = i > 0,
