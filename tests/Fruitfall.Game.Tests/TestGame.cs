@@ -78,6 +78,18 @@ internal sealed class TestGame : IDisposable
         Tick();
     }
 
+    /// <summary>Presses over the named object and lets go over it on the next frame, as a tap does.</summary>
+    public void Tap(string name) => Tap(GameObject.Find(name) ?? throw new InvalidOperationException($"no object {name}"));
+
+    public void Tap(GameObject target)
+    {
+        var at = Camera.Main!.WorldToScreen(target.Position);
+        Input.PressPointer(at);
+        Tick();
+        Input.ReleasePointer(at);
+        Tick();
+    }
+
     public static List<Map> OneLevel(int level = 1, int freeze = 0, int power1 = 0, int power2 = 0, int power3 = 0, int[]? fruits = null) =>
     [
         new Map

@@ -40,6 +40,8 @@ public static class GameSetup
         GameOver.Reset();
         PrctureData.Reset();
         CoinMgr.Reset();
+        ItemMgr.Reset();
+        ButtonTween2.Reset();
         Data.Reset();
         TraverseScreenScript.Reset();
     }

@@ -33,6 +33,9 @@ public class touchSceen : Component
     public GameObject? guangmang;
     public GameObject? zhayipai;
 
+    /// <summary>The booster button the pointer went down on.</summary>
+    public GameObject? anxiashidaoju;
+
     // idle hint
     public bool istishijishi;
     public float tishijishi;
@@ -69,9 +72,13 @@ public class touchSceen : Component
             ObjStart = null;
             start = false;
             typeF = -1;
+            checkPause(Input.PointerPosition);
+            Detection();
+            daojujiance();
         }
         if (Input.PointerUp && GlobalValues.cdstart)
         {
+            ItemActive();
             isHold = false;
             istishijishi = true;
         }
@@ -206,6 +213,133 @@ public class touchSceen : Component
         if (a.X == b.X) return 0;
         if (a.Y == b.Y) return 90;
         return (a.X - b.X) * (a.Y - b.Y) >= 0 ? -45 : 45;
+    }
+
+    // ---------------- buttons and boosters ----------------
+
+    /// <summary>Hands the fruit under the pointer to an armed booster; a press on the aiming overlay cancels aiming.</summary>
+    public void Detection()
+    {
+        var hit = ObjectUnder(Input.PointerPosition);
+        var boosters = ItemMgr.danli;
+        if (hit == null || boosters == null) return;
+        var armed = boosters.Itemstate;
+        if (hit.Tag == "zheban" && armed[2])
+        {
+            armed[2] = false;
+            PrctureData.danli?.tuichudaojushifang();
+        }
+        if (!hit.Name.Contains("fruit")) return;
+        if (armed[2]) boosters.Typeremove(hit);
+        if (armed[3])
+        {
+            boosters.bombcross(hit);
+            isHold = false;
+        }
+        if (armed[5]) boosters.ScoreDouble(1.5f);
+        if (armed[1]) boosters.SingleEliminate(hit);
+    }
+
+    /// <summary>Buttons that act at the press.</summary>
+    public void checkPause(Vector2 pos)
+    {
+        var hit = ObjectUnder(pos);
+        if (hit == null) return;
+        var feedback = ButtonTween2.danli;
+        switch (hit.Name)
+        {
+            case "pause":
+                PauseUI?.SetActive(true);
+                GlobalValues.isPause = true;
+                break;
+            case "Buy1" or "Buy2" or "Buy3":
+                GameObject.SendMessageTo("BuyList", "BuyItem", hit.Name[3] - '0');
+                break;
+            case "Exit1" or "startButton":
+                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Leverdate", "StoreExit"));
+                break;
+            case "WatchVideo":
+                feedback?.dianjixiaoguo(hit, () => ShowAd(AdType.Ad_WatchVideoToCoin));
+                break;
+            case "Free+":
+                ShowAd(AdType.Ad_WatchVideoToCoin);
+                break;
+            case "USE":
+                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "fuhuo"));
+                break;
+            case "RETURN":
+                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "PageExit"));
+                break;
+            case "AGAIN" or "restart":
+                feedback?.dianjixiaoguo(hit, () => Load(Scenes.Play));
+                break;
+            case "QUIT":
+                feedback?.dianjixiaoguo(hit, () => Load(Scenes.SelectMap));
+                break;
+            case "HaoPing":
+                ShowAd(AdType.Ad_Haoping);
+                GameObject.SendMessageTo("Haoping", "PagePop");
+                break;
+            case "ExitHP":
+                GameObject.SendMessageTo("Haoping", "PagePop");
+                break;
+        }
+    }
+
+    /// <summary>Remembers the booster button the pointer went down on.</summary>
+    public void daojujiance()
+    {
+        var hit = ObjectUnder(Input.PointerPosition);
+        if (hit != null && hit.Name.Contains("Item")) anxiashidaoju = hit;
+    }
+
+    /// <summary>Buttons that act at the release.</summary>
+    public void ItemActive()
+    {
+        var hit = ObjectUnder(Input.PointerPosition);
+        if (hit == null) return;
+        var feedback = ButtonTween2.danli;
+        if (hit.Name.Contains("Item"))
+        {
+            if (anxiashidaoju == hit)
+            {
+                int slot = hit.Name switch { "Item1" => 1, "Item2" => 2, "Item3" => 3, "Item4" => 4, _ => 0 };
+                if (slot > 0) ItemMgr.danli?.ItemActive(slot);
+                if (hit.ChildCount > 1) hit.GetChild(1).SetActive(true);
+            }
+            anxiashidaoju = null;
+        }
+        if (hit.Name.Contains("Buyitem")) hit.SendMessage("BuyItem");
+        if (hit.Name.Contains("BuyButton")) hit.Parent?.SendMessage("BuyItem");
+        switch (hit.Name)
+        {
+            case "GkDatExit":
+                feedback?.dianjixiaoguo(hit, () => Load(Scenes.SelectMap));
+                break;
+            case "GkDatStartPlay":
+                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("GKXXPage", "PagePop"));
+                break;
+            case "buttonsp":
+                ShowAd(AdType.Ad_WatchVideoToCoin);
+                feedback?.dianjixiaoguo(hit, () => Invoke(nameof(yanshiguanbi), 0.3f));
+                break;
+            case "Exitjilsp":
+                feedback?.dianjixiaoguo(hit, () => hit.Parent?.SetActive(false));
+                break;
+        }
+    }
+
+    /// <summary>Hides the cover of the rewarded-advert page.</summary>
+    public void yanshiguanbi() => GameObject.Find("jilishipin")?.FindChild("mb")?.SetActive(false);
+
+    /// <summary>Requests an advert placement from the advertising bridge, when there is one.</summary>
+    private static void ShowAd(AdType type) => GameObject.SendMessageTo("AdObject", "ShowAd", type);
+
+    /// <summary>Loads a screen by name; a screen this build does not have is logged and skipped.</summary>
+    private static void Load(string scene)
+    {
+        if (SceneManager.Exists(scene)) SceneManager.LoadScene(scene);
+        else Log.Line($"no screen \"{scene}\" to load");
     }
 
     // ---------------- idle hint ----------------

@@ -30,13 +30,15 @@ internal static class PlayScene
         var page = Make("PlayPage", screen);
         BuildBoard(screen);
         var mask = BuildHud(screen, page);
-        BuildBoosterBar(screen);
+        var (badges, cooldowns) = BuildBoosterBar(screen);
 
         var frameHolder = Make("xiankuang", screen, 0.01f, BoardCentreY, -1.6f);
         Picture("DoubleFrame", frameHolder, Sprites.ScorePanel).SetActive(false);
         var overlay = Picture("UIzheban", screen, Sprites.ScorePanel, 0, 0, -3f);
         overlay.Tag = "zheban";
-        Button(overlay);
+        Button(overlay).Size = new Vector2(9f, 10.6f);
+        var aimHint = Picture("hint", overlay, Sprites.Label("Tap a fruit to clear its kind", 0.3f, Color.White, new Color(0.25f, 0.15f, 0.35f)), 0, 3.1f, -0.1f);
+        aimHint.AddComponent<ItemselectTween>();
         overlay.SetActive(false);
 
         var pictures = screen.AddComponent<PrctureData>();
@@ -51,9 +53,13 @@ internal static class PlayScene
         spawn.fruitsSpriteShawdow = Kinds(Sprites.Fruit);
         spawn.fruitsSpriteStrocke = Kinds(Sprites.FruitOutline);
 
-        Make("CoinMgr", null).AddComponent<CoinMgr>();
+        Make("CoinMgr", null).AddComponent<CoinMgr>().buttonyin = t.ClickSound;
         Make("texiaochi", null, 0, 0, 0);
         var pause = BuildPage("PauseUI", "Paused");
+        var restart = Picture("restart", pause, Sprites.Coin, 0, -0.6f, -0.2f);
+        Button(restart);
+        Picture("resumeHint", pause, Sprites.Label("Esc to resume", 0.26f, new Color(1f, 0.95f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.6f, -0.2f);
+        BuildCoinOffer();
         var win = BuildPage("WinUI", "Level complete!");
         win.AddComponent<ResultPage>().Won = true;
         var lose = BuildPage("GameOverUI", "Time's up!");
@@ -79,6 +85,10 @@ internal static class PlayScene
         referee.sound = t.LoseSound;
         referee.zhezhao = mask;
         manager.AddComponent<TimeBarView>().zhezhao = mask;
+        var boosters = manager.AddComponent<ItemMgr>();
+        boosters.syBj = badges;
+        boosters.lengque = cooldowns;
+        manager.AddComponent<ButtonTween2>();
 
         Make("xianMgr", null, 0, 0, 30).AddComponent<xianMgr>();
         ConfigureFruitTemplate(t);
@@ -161,14 +171,51 @@ internal static class PlayScene
         return row;
     }
 
-    private static void BuildBoosterBar(GameObject screen)
+    /// <summary>Slot 2's cooldown, in seconds; slot 1's is set to one second at each use.</summary>
+    private const float SameKindCooldown = 5f;
+
+    /// <summary>The four booster buttons, each with its stock badge (units digit, tens digit under it) and a tap flash; cooldowns over slots 1 and 2.</summary>
+    private static (GameObject?[] Badges, GameObject?[] Cooldowns) BuildBoosterBar(GameObject screen)
     {
         var bar = Make("BoosterBar", screen, 0, -3.85f, -0.5f);
+        var badges = new GameObject?[4];
+        var cooldowns = new GameObject?[2];
         for (int n = 1; n <= 4; n++)
         {
-            var button = Picture("Item" + n, bar, Sprites.Coin, -1.95f + 1.3f * (n - 1), 0, 0, scale: 0.95f);
+            float x = -1.95f + 1.3f * (n - 1);
+            var button = Picture("Item" + n, bar, Sprites.Coin, x, 0, 0, scale: 0.95f);
             Button(button);
+            var badge = Picture("badge", button, Sprites.Coin, 0.34f, 0.34f, -0.05f);
+            var units = Picture("units", badge, null, 0, 0, -0.01f);
+            Picture("tens", units, null, -0.16f, 0, 0);
+            badges[n - 1] = badge;
+            var flash = Picture("flash", button, Sprites.Glow, 0, 0, -0.02f, scale: 0.9f);
+            flash.AddComponent<FlashOnShow>();
+            flash.SetActive(false);
+            if (n > 2) continue;
+            var cooldown = Picture("lengque" + n, bar, Sprites.Coin, x, 0, -0.1f, scale: 0.95f);
+            cooldown.LocalScale = new Vector3(1, 0, 1);
+            cooldown.AddComponent<lengque>().lqsj = n == 2 ? SameKindCooldown : 1f;
+            cooldowns[n - 1] = cooldown;
         }
+        return (badges, cooldowns);
+    }
+
+    /// <summary>
+    /// The rewarded-advert offer that opens when the coins are short: its first child is the page (it halts the round
+    /// while shown); "mb" is the cover shown while an advert plays.
+    /// </summary>
+    private static void BuildCoinOffer()
+    {
+        var holder = Make("jilishipin", null, 0, 0, -7);
+        var page = BuildPage("offer", "Need more coins?");
+        page.SetParent(holder, keepWorldPose: false);
+        page.AddComponent<jilishipinPagePauseTime>();
+        Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
+        Button(Picture("buttonsp", page, Sprites.ScorePanel, 0, -0.3f, -0.2f));
+        Button(Picture("Exitjilsp", page, Sprites.Coin, 2.2f, 2.0f, -0.3f, scale: 0.7f));
+        var cover = Picture("mb", holder, Sprites.Coin, 0, 0, -0.5f);
+        cover.SetActive(false);
     }
 
     /// <summary>A page over the play screen: a dimmed backdrop, a panel and its title; hidden until shown.</summary>

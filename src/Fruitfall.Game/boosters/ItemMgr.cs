@@ -1,0 +1,206 @@
+using System.Numerics;
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game;
+
+/// <summary>
+/// The play screen's booster manager: four slots with their stock in the settings store, badges, cooldowns,
+/// buying with coins when the stock is empty, the armed flags through which a tapped fruit reaches an aimed booster,
+/// and the effects themselves.
+/// </summary>
+public class ItemMgr : Component
+{
+    public static ItemMgr? danli;
+
+    public string[] ItemKey = ["None", "fruitUpdate", "homochromyRemove", "doubleIntegral", "AddTime10"];
+    public List<bool> Itemstate = [];
+    public GameObject?[] syBj = new GameObject?[4];
+    public GameObject?[] lengque = new GameObject?[2];
+
+    internal static void Reset() => danli = null;
+
+    protected override void OnCloned() => Itemstate = [];
+
+    protected override void OnCreated()
+    {
+        danli = this;
+        for (int i = 0; i < 7; i++) Itemstate.Add(false);
+        // The cooldown tweens die with the screen they ran on, so every round starts with its boosters ready.
+        Array.Fill(GlobalValues.itemlengque, true);
+    }
+
+    protected override void OnStarted()
+    {
+        for (int s = 1; s <= 4; s++) Setshuliang(s);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.KeyPressed(Key.D1)) Itemstate[1] = true;
+        if (Input.KeyPressed(Key.D2)) Itemstate[2] = true;
+        if (Input.KeyPressed(Key.D3)) Itemstate[3] = true;
+        if (Input.KeyPressed(Key.D5)) Itemstate[5] = true;
+        if (Input.KeyPressed(Key.D9)) fruitSpawn.danli?.RefreshFruitMap();
+    }
+
+    // ---------------- stock ----------------
+
+    /// <summary>The stock of slot <paramref name="s"/>; a missing or negative value reads as 0.</summary>
+    public int GetItemCount(int s)
+    {
+        int stored = SettingsStore.GetInt(ItemKey[s], 0);
+        return stored < 1 ? 0 : stored;
+    }
+
+    public void SetDate(int s1, int s)
+    {
+        SettingsStore.SetInt(ItemKey[s1], s);
+        Setshuliang(s1, s);
+    }
+
+    public void Setshuliang(int s1) => Setshuliang(s1, GetItemCount(s1));
+
+    /// <summary>Draws count <paramref name="s"/> on slot <paramref name="s1"/>'s badge: one digit, two, or 99 for a hundred and more.</summary>
+    public void Setshuliang(int s1, int s)
+    {
+        var badge = syBj[s1 - 1];
+        var digits = PrctureData.danli?.sz3;
+        if (badge == null || badge.ChildCount == 0 || digits == null || digits.Length < 10) return;
+        if (s >= 1) badge.SetActive(true);
+        var units = badge.GetChild(0);
+        var tens = units.ChildCount > 0 ? units.GetChild(0) : null;
+        int c = Math.Max(s, 0);
+        int u = c >= 100 ? 9 : c % 10;
+        int t = c >= 100 ? 9 : c / 10;
+        SetDigit(units, digits[u]);
+        units.SetActive(true);
+        if (tens != null)
+        {
+            SetDigit(tens, digits[t]);
+            tens.SetActive(c >= 10);
+        }
+        var p = units.LocalPosition;
+        units.LocalPosition = new Vector3(c >= 10 ? 0.08f : 0, p.Y, p.Z);
+    }
+
+    private static void SetDigit(GameObject o, Sprite sprite)
+    {
+        if (o.GetComponent<SpriteRenderer>() is { } r) r.Sprite = sprite;
+    }
+
+    // ---------------- tapping a booster ----------------
+
+    /// <summary>The player tapped booster button <paramref name="s"/>: use it, buy one, or offer the coin advert.</summary>
+    public void ItemActive(int s)
+    {
+        if (GlobalValues.FruitSelect.Count > 0 || s < 1 || s > 4) return;
+        if (GetItemCount(s) < 1)
+        {
+            Log.Line("数量不足,执行购买");
+            var wallet = CoinMgr.instance;
+            int price = CoinMgr.item.Count > s ? CoinMgr.item[s].price : int.MaxValue;
+            if (wallet != null && wallet.Coin >= price)
+            {
+                wallet.SetCoin(wallet.Coin - price);
+                SetDate(s, GetItemCount(s) + 1);
+                Setshuliang(s);
+                return;
+            }
+            Log.Line("金币不足暂停计时弹出 激励视频窗口");
+            var scene = SceneManager.ActiveSceneName;
+            if ((scene == Scenes.Play || scene == Scenes.Welcome) && GameObject.Find("jilishipin") is { ChildCount: > 0 } offer)
+                offer.GetChild(0).SetActive(true);
+            return;
+        }
+        switch (s)
+        {
+            case 1:
+                if (!GlobalValues.itemlengque[0]) return;
+                fruitSpawn.danli?.RefreshFruitMap();
+                SetDate(1, GetItemCount(1) - 1);
+                GlobalValues.itemlengque[0] = false;
+                if (lengque[0]?.GetComponent<lengque>() is { } first)
+                {
+                    first.lqsj = 1.0f;
+                    first.Lengquedonghua(0);
+                }
+                else GlobalValues.itemlengque[0] = true;
+                break;
+            case 2:
+                if (!GlobalValues.itemlengque[1]) return;
+                Itemstate[2] = true;
+                PrctureData.danli?.jinrudaojushifang();
+                break;
+            case 3:
+                Doublescore();
+                SetDate(3, GetItemCount(3) - 1);
+                break;
+            case 4:
+                Addtime10s();
+                SetDate(4, GetItemCount(4) - 1);
+                break;
+        }
+    }
+
+    // ---------------- effects ----------------
+
+    /// <summary>Same-kind removal from the pressed fruit.</summary>
+    public void Typeremove(GameObject point)
+    {
+        if (point.GetComponent<Fruit>() is { } fruit)
+        {
+            fruit.FruitPower = 4;
+            fruit.Score = 20;
+            fruit.isDestroy = true;
+        }
+        Itemstate[2] = false;
+        SetDate(2, GetItemCount(2) - 1);
+        PrctureData.danli?.tuichudaojushifang();
+        GlobalValues.itemlengque[1] = false;
+        if (lengque[1]?.GetComponent<lengque>() is { } second) second.Lengquedonghua(1);
+        else GlobalValues.itemlengque[1] = true;
+    }
+
+    /// <summary>Developer: the pressed fruit clears its row and column.</summary>
+    public void bombcross(GameObject point)
+    {
+        if (point.GetComponent<Fruit>() is { } fruit)
+        {
+            fruit.FruitPower = 3;
+            fruit.Score = 20;
+            fruit.isDestroy = true;
+        }
+        Itemstate[3] = false;
+    }
+
+    /// <summary>Developer: sets the score multiplier.</summary>
+    public void ScoreDouble(float Magnification)
+    {
+        GlobalValues.ScoreMagnification = Magnification;
+        Itemstate[5] = false;
+    }
+
+    /// <summary>Developer: clears the pressed fruit alone.</summary>
+    public void SingleEliminate(GameObject point)
+    {
+        if (point.GetComponent<Fruit>() is { } fruit) fruit.isDestroy = true;
+        Itemstate[1] = false;
+        SetDate(1, GetItemCount(1) - 1);
+    }
+
+    /// <summary>Ten seconds of doubled scoring; a second use adds ten more.</summary>
+    public void Doublescore()
+    {
+        GlobalValues.isshuanbei = true;
+        GlobalValues.ScoreMagnification = 2.0f;
+        GlobalValues.sbjs += 10;
+        var frame = PrctureData.danli?.xiankuang;
+        if (frame != null && frame.ChildCount > 0 && !frame.GetChild(0).ActiveSelf) frame.GetChild(0).SetActive(true);
+    }
+
+    public void Addtime10s()
+    {
+        Log.Line("加时间");
+        GlobalValues.Countdown += 10;
+    }
+}

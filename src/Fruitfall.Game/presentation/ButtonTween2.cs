@@ -1,0 +1,40 @@
+using System.Numerics;
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game;
+
+/// <summary>Press feedback: a click, the button swells to 1.2 times and back, then its action runs.</summary>
+public class ButtonTween2 : Component
+{
+    public static ButtonTween2? danli;
+
+    public Tween? tweener;
+
+    /// <summary>Rest scales of buttons whose pulse is running, so a second tap mid-pulse does not take the swollen scale as rest.</summary>
+    private readonly Dictionary<GameObject, (Vector3 RestScale, int Presses)> pulsing = [];
+
+    internal static void Reset() => danli = null;
+
+    protected override void OnCloned() => pulsing.Clear();
+
+    protected override void OnCreated() => danli = this;
+
+    public void dianjixiaoguo(GameObject? obg, Action callback)
+    {
+        if (CoinMgr.instance?.buttonyin is { } click) GameObject.Destroy(GameObject.Instantiate(click), 0.5f);
+        if (!GameObject.Exists(obg)) return;
+        var button = obg!;
+        foreach (var gone in pulsing.Keys.Where(k => k.IsDestroyed).ToList()) pulsing.Remove(gone);
+        var V3 = pulsing.TryGetValue(button, out var running) ? running.RestScale : button.LocalScale;
+        pulsing[button] = (V3, running.Presses + 1);
+        tweener = Tweens.Scale(button, V3 * 1.2f, 0.05f).OnComplete(() =>
+            Tweens.Scale(button, V3, 0.05f).OnComplete(() =>
+            {
+                var (rest, presses) = pulsing[button];
+                if (presses <= 1) pulsing.Remove(button);
+                else pulsing[button] = (rest, presses - 1);
+                callback();
+            }));
+        tweener.Play();
+    }
+}
