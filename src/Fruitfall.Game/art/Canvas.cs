@@ -56,34 +56,47 @@ internal sealed class Canvas
     });
 
     /// <summary>A lit, rounded body with a thin darker outline: the look of every solid thing in the game.</summary>
-    public void Body(Shape shape, Material m) => Paint(shape, 0, [MethodImpl(Hot)] (x, y) =>
+    public void Body(Shape shape, Material m)
     {
-        float d = shape(x, y);
-        float outer = Coverage(d);
-        if (outer <= 0) return Color.Clear;
         float ow = m.OutlinePixels / Scale;
-        float inner = Coverage(d + ow);
-        var baseColour = m.Colour(x, y);
-        var outline = m.Outline ?? new Color(baseColour.R * 0.42f, baseColour.G * 0.36f, baseColour.B * 0.4f, baseColour.A);
-        if (inner <= 0) return outline.WithAlpha(outline.A * outer);
+        // where the surface faces the viewer (past the bevel, no dome or bumps) the light is the same everywhere
+        bool flatMiddle = m.Dome is null && m.Bump is null;
+        var (flatLight, flatSpec) = Lighting(Vector3.UnitZ, m);
+        Paint(shape, 0, [MethodImpl(Hot)] (x, y) =>
+        {
+            float d = shape(x, y);
+            float outer = Coverage(d);
+            if (outer <= 0) return Color.Clear;
+            float inner = Coverage(d + ow);
+            var baseColour = m.Colour(x, y);
+            var outline = m.Outline ?? new Color(baseColour.R * 0.42f, baseColour.G * 0.36f, baseColour.B * 0.4f, baseColour.A);
+            if (inner <= 0) return outline.WithAlpha(outline.A * outer);
 
-        var n = Normal(shape, m, x, y, d, ow);
+            var (k, spec) = flatMiddle && d + ow <= -m.Bevel ? (flatLight, flatSpec) : Lighting(Normal(shape, m, x, y, d, ow), m);
+            var lit = new Color(
+                MathF.Min(baseColour.R * k + spec, 1), MathF.Min(baseColour.G * k + spec, 1), MathF.Min(baseColour.B * k + spec, 1), baseColour.A);
+            var c = Color.Lerp(outline, lit, inner);
+            return c.WithAlpha(c.A * outer);
+        });
+    }
+
+    /// <summary>How much the base colour is scaled, and how much white shine is added, for a surface normal.</summary>
+    [MethodImpl(Hot)]
+    private static (float Scale, float Spec) Lighting(Vector3 n, Material m)
+    {
         float diffuse = MathF.Max(Vector3.Dot(n, Light), 0);
         float spec = MathF.Pow(MathF.Max(Vector3.Dot(n, HalfVector), 0), m.Shininess) * m.Gloss;
         // a little light bounced back onto the shadow side keeps dark fruit from going muddy
         float bounce = MathF.Max(-(n.X * Light.X + n.Y * Light.Y), 0) * (1 - n.Z) * 0.25f;
-        float k = 0.52f + 0.62f * diffuse + bounce;
-        var lit = new Color(
-            MathF.Min(baseColour.R * k + spec, 1), MathF.Min(baseColour.G * k + spec, 1), MathF.Min(baseColour.B * k + spec, 1), baseColour.A);
-        var c = Color.Lerp(outline, lit, inner);
-        return c.WithAlpha(c.A * outer);
-    });
+        return (0.52f + 0.62f * diffuse + bounce, spec);
+    }
 
     [MethodImpl(Hot)]
     private Vector3 Normal(Shape shape, Material m, float x, float y, float d, float outlineWidth)
     {
-        var g = Sdf.Gradient(shape, x, y, d, 0.6f / Scale);
         float k = 1 - Math.Clamp(-(d + outlineWidth) / m.Bevel, 0f, 1f);
+        // past the bevel the edge no longer bends the surface, so the costly slope is not needed
+        var g = k > 0 ? Sdf.Gradient(shape, x, y, d, 0.6f / Scale) : Vector2.Zero;
         var n = new Vector3(g.X * k, g.Y * k, MathF.Sqrt(MathF.Max(1 - k * k, 0)));
         if (m.Dome is var (cx, cy, r))
         {
@@ -101,6 +114,30 @@ internal sealed class Canvas
             n = new Vector3(n.X - bx * m.BumpStrength, n.Y - by * m.BumpStrength, n.Z);
         }
         return Vector3.Normalize(n + new Vector3(0, 0, 1e-4f));
+    }
+
+    /// <summary>
+    /// Samples a costly shape once per pixel and answers later passes from the samples (bilinear between pixel
+    /// centres, clamped at the border), so shadow, outline and fill of the same shape pay for it once.
+    /// </summary>
+    public Shape Bake(Shape shape)
+    {
+        var field = new float[Width * Height];
+        Parallel.For(0, Height, row =>
+        {
+            float y = UnitY(row);
+            for (int col = 0; col < Width; col++) field[row * Width + col] = shape(UnitX(col), y);
+        });
+        return [MethodImpl(Hot)] (x, y) =>
+        {
+            float fx = Math.Clamp(x * Scale + Width * 0.5f - 0.5f, 0, Width - 1.001f), fy = Math.Clamp(y * Scale + Height * 0.5f - 0.5f, 0, Height - 1.001f);
+            int ix = (int)fx, iy = (int)fy;
+            float tx = fx - ix, ty = fy - iy;
+            int i = iy * Width + ix;
+            int right = ix + 1 < Width ? 1 : 0, down = iy + 1 < Height ? Width : 0;
+            float top = field[i] + (field[i + right] - field[i]) * tx, bottom = field[i + down] + (field[i + down + right] - field[i + down]) * tx;
+            return top + (bottom - top) * ty;
+        };
     }
 
     /// <summary>A soft white shine inside clip, strongest at the top of the highlight shape.</summary>

@@ -20,7 +20,7 @@ internal static class EffectArt
             pts[2 * i] = MathF.Sin(a) * r;
             pts[2 * i + 1] = -MathF.Cos(a) * r;
         }
-        var splat = Sdf.Offset(Sdf.Polygon(pts), 0.08f);
+        var splat = c.Bake(Sdf.Offset(Sdf.Polygon(pts), 0.08f));
         c.Soft(splat, 0.1f, colour.WithAlpha(0.55f));
         c.Body(splat, new Material([MethodImpl(Hot)] (x, y) => Color.Lerp(colour.Lighten(0.55f), colour, Math.Clamp(MathF.Sqrt(x * x + y * y) / 1.1f, 0f, 1f)))
         { Bevel = 0.3f, Gloss = 0.5f, OutlinePixels = 2 });

@@ -41,6 +41,22 @@ public static class Sprites
     private static readonly Lazy<Sprite> scorePanel = new(() => Render("ScorePanel", 1.9f, 0.8f, 1, 1, HudArt.ScorePanel));
     private static readonly Lazy<Sprite> coin = new(() => Render("Coin", 0.4f, 0.4f, 1, 1, HudArt.Coin));
     private static readonly Dictionary<(string, float, Color, Color), Sprite> labels = [];
+    private static readonly Dictionary<string, Lazy<Sprite>> roundButtons = ButtonArt.Icons.ToDictionary(i => i, i =>
+        new Lazy<Sprite>(() => Render($"ButtonRound:{i}", 0.8f, 0.8f, 1, 1, c => ButtonArt.Round(c, i))));
+    private static readonly Lazy<Sprite>[] boosters = [.. Enumerable.Range(1, 4).Select(n =>
+        new Lazy<Sprite>(() => Render($"BoosterButton{n}", 0.95f, 0.95f, 1, 1, c => ButtonArt.Booster(c, n))))];
+    private static readonly Lazy<Sprite> badge = new(() => Render("Badge", 0.34f, 0.34f, 1, 1, c => ButtonArt.Badge(c, Palette.Hex(0xF03A3A))));
+    private static readonly Lazy<Sprite> buyBadge = new(() => Render("BuyBadge", 0.34f, 0.34f, 1, 1, ButtonArt.BuyBadge));
+    private static readonly Lazy<Sprite> cooldown = new(() => Render("Cooldown", 0.95f, 0.95f, 1, 1, ButtonArt.Cooldown));
+    private static readonly Lazy<Sprite> aimOverlay = new(() => Render("AimOverlay", PageArt.DimWidth, PageArt.DimHeight, 1, 1, PageArt.AimOverlay, pxPerWorld: 10));
+    private static readonly Lazy<Sprite> doubleScoreFrame = new(() => Render("DoubleScoreFrame", 5.2f, 5f, 1, 1, PageArt.DoubleScoreFrame, pxPerWorld: 120));
+    private static readonly Lazy<Sprite> panel = new(() => Render("Panel", 5.6f, 4.6f, 1, 1, PageArt.Panel, pxPerWorld: 160));
+    private static readonly Lazy<Sprite> ribbon = new(() => Render("Ribbon", 4.2f, 0.9f, 1, 1, PageArt.Ribbon, pxPerWorld: 200));
+    private static readonly Dictionary<string, Lazy<Sprite>> wideButtons = ButtonArt.WideColours.ToDictionary(n => n, n =>
+        new Lazy<Sprite>(() => Render($"ButtonWide:{n}", 2.2f, 0.8f, 1, 1, c => PageArt.ButtonWide(c, ButtonArt.WideFace(n)))));
+    private static readonly Lazy<Sprite>[] stars = [.. new[] { false, true }.Select(lit =>
+        new Lazy<Sprite>(() => Render(lit ? "Star:lit" : "Star:unlit", 0.8f, 0.8f, 1, 1, c => PageArt.Star(c, lit))))];
+    private static readonly Lazy<Sprite> pixel = new(() => new Sprite("Pixel", 4, 4, [.. Enumerable.Repeat((byte)255, 64)], 4));
     private static readonly Lazy<Sprite> background = new(() =>
         Render("Background", BoardArt.BackgroundWidth, BoardArt.BackgroundHeight, 1, 1, BoardArt.Background, pxPerWorld: 60));
     private static readonly Lazy<Sprite> boardPanel = new(() =>
@@ -133,6 +149,45 @@ public static class Sprites
     /// <summary>Gold coin with a star, 0.4 world across at scale 1.</summary>
     public static Sprite Coin => coin.Value;
 
+    /// <summary>Round button, 0.8 world across at scale 1: icons "pause", "play", "restart", "home", "close", "sound", "mute".</summary>
+    public static Sprite ButtonRound(string icon) =>
+        roundButtons.TryGetValue(icon, out var s) ? s.Value : throw new ArgumentException($"no button icon \"{icon}\"", nameof(icon));
+
+    /// <summary>Booster button, 0.95 world across at scale 1: 1 refresh, 2 same-kind removal (wand), 3 double score ("x2"), 4 ten more seconds.</summary>
+    public static Sprite BoosterButton(int n) =>
+        n is >= 1 and <= 4 ? boosters[n - 1].Value : throw new ArgumentOutOfRangeException(nameof(n), n, "boosters are 1 to 4");
+
+    /// <summary>Red stock badge, 0.34 world across at scale 1; digits of set 3 go on top.</summary>
+    public static Sprite Badge => badge.Value;
+
+    /// <summary>Green "+" badge, 0.34 world across at scale 1, for a booster whose stock is 0.</summary>
+    public static Sprite BuyBadge => buyBadge.Value;
+
+    /// <summary>Dark translucent disc covering a booster button, 0.95 world across at scale 1; scale it down as the cooldown runs out.</summary>
+    public static Sprite Cooldown => cooldown.Value;
+
+    /// <summary>Full-screen dim, 9 x 10.6 world at scale 1 (black at about 55%, a little deeper at the edges).</summary>
+    public static Sprite AimOverlay => aimOverlay.Value;
+
+    /// <summary>Glowing golden frame around the board panel, 5.2 x 5.0 world at scale 1, hollow in the middle.</summary>
+    public static Sprite DoubleScoreFrame => doubleScoreFrame.Value;
+
+    /// <summary>Page panel, 5.6 x 4.6 world at scale 1: a blue rim round a cream face.</summary>
+    public static Sprite Panel => panel.Value;
+
+    /// <summary>Red title ribbon with folded tails, 4.2 x 0.9 world at scale 1; the band's middle is a little above the centre.</summary>
+    public static Sprite Ribbon => ribbon.Value;
+
+    /// <summary>Wide button face, 2.2 x 0.8 world at scale 1: "green", "orange" or "blue"; put a label over it.</summary>
+    public static Sprite ButtonWide(string colour) =>
+        wideButtons.TryGetValue(colour, out var s) ? s.Value : throw new ArgumentException($"no button colour \"{colour}\"", nameof(colour));
+
+    /// <summary>Page star, 0.8 world across at scale 1: gold when lit, slate when not.</summary>
+    public static Sprite Star(bool lit) => stars[lit ? 1 : 0].Value;
+
+    /// <summary>4 x 4 white pixels, 1 world unit at scale 1, for backdrops and tints.</summary>
+    public static Sprite Pixel => pixel.Value;
+
     /// <summary>
     /// Text in the game font with a fill, an outline and a soft shadow, worldHeight tall (one line; capitals are
     /// about 0.56 of it) at scale 1 and as wide as the text needs. Made once per set of arguments.
@@ -158,6 +213,11 @@ public static class Sprites
             .. digitSprites.SelectMany(set => set.Select(d => (Func<Sprite>)(() => d.Value))),
             .. Sets(Plus), .. Sets(Minus),
             () => TimeBarFrame, () => TimeBarFill, () => ScorePanel, () => Coin,
+            .. ButtonArt.Icons.Select(i => (Func<Sprite>)(() => ButtonRound(i))),
+            .. Enumerable.Range(1, 4).Select(n => (Func<Sprite>)(() => BoosterButton(n))),
+            () => Badge, () => BuyBadge, () => Cooldown, () => AimOverlay, () => DoubleScoreFrame, () => Panel, () => Ribbon,
+            .. ButtonArt.WideColours.Select(n => (Func<Sprite>)(() => ButtonWide(n))),
+            () => Star(false), () => Star(true), () => Pixel,
             () => GameFont.Font.Atlas, () => Label("Sweet! 1234", 0.5f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C)),
             () => Background, () => BoardPanel,
         ];

@@ -50,6 +50,7 @@ internal static class TextArt
     /// <summary>Shadow, outline, then a fill that is lighter at the top, with a gloss across the upper half.</summary>
     private static void Styled(Canvas c, Shape shape, Color fill, Color outline, float outlineWidth, float top, float bottom, Color? fillBottom = null)
     {
+        shape = c.Bake(shape);
         var grown = Sdf.Offset(shape, outlineWidth);
         c.Soft(grown, 0.03f, Color.Black.WithAlpha(0.35f), 0.01f, 0.04f);
         c.Fill(grown, outline);

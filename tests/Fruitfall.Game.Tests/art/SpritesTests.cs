@@ -34,6 +34,13 @@ public class SpritesTests
     [InlineData("PowerKind", 0.42f, 0.75f, 0.75f)]
     [InlineData("LineBlast", 1f, 5.2f, 0.4f)]
     [InlineData("LinkLine", 1f, 0.16f, 0.6f)]
+    [InlineData("ButtonRound:pause", 1f, 0.8f, 0.8f)]
+    [InlineData("BoosterButton2", 1f, 0.95f, 0.95f)]
+    [InlineData("Cooldown", 1f, 0.95f, 0.95f)]
+    [InlineData("AimOverlay", 1f, 9f, 10.6f)]
+    [InlineData("DoubleScoreFrame", 1f, 5.2f, 5f)]
+    [InlineData("Panel", 1f, 5.6f, 4.6f)]
+    [InlineData("Pixel", 1f, 1f, 1f)]
     [InlineData("Background", 1f, 9f, 10.6f)]
     [InlineData("BoardPanel", 1f, 4.95f, 4.75f)]
     public void SpritesShowTheirWorldSizeOnTheirObjectScale(string name, float objectScale, float worldW, float worldH)
@@ -106,6 +113,38 @@ public class SpritesTests
         var longLabel = Sprites.Label("Go go go", 0.5f, fill, outline);
         Assert.Equal(0.5f, longLabel.UnitHeight, 0.01f);
         Assert.True(longLabel.UnitWidth > shortLabel.UnitWidth * 2);
+    }
+
+    [Theory]
+    [InlineData("round", "jump")]
+    [InlineData("round", "Pause")]
+    [InlineData("wide", "pink")]
+    public void UnknownButtonNamesAreRejected(string button, string name) =>
+        Assert.Throws<ArgumentException>(() => button == "round" ? Sprites.ButtonRound(name) : Sprites.ButtonWide(name));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void BoostersOutsideOneToFourAreRejected(int n)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sprites.BoosterButton(n));
+    }
+
+    [Theory]
+    [InlineData("DoubleScoreFrame", 0, 0)]   // hollow, so the board shows through
+    [InlineData("AimOverlay", 130, 150)]     // a dim of about 55%
+    [InlineData("Cooldown", 120, 190)]       // dark but see-through
+    public void MiddlePixelHasTheRightCover(string name, int minAlpha, int maxAlpha)
+    {
+        var s = Sprites.All().Single(e => e.Name == name).Sprite;
+        int alpha = s.Pixels[((s.Height / 2) * s.Width + s.Width / 2) * 4 + 3];
+        Assert.InRange(alpha, minAlpha, maxAlpha);
+    }
+
+    [Fact]
+    public void LitAndUnlitStarsDiffer()
+    {
+        Assert.NotEqual(Sprites.Star(true).Pixels, Sprites.Star(false).Pixels);
     }
 
     [Fact]
