@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Fruitfall.Engine;
+
+public enum ScriptAction { Down, Move, Up, Tap, Key }
+
+/// <summary>
+/// One line of a script. The pointer goes to <see cref="Point"/> (design-view pixels), to the fruit of cell
+/// (<see cref="Column"/>, <see cref="Row"/>) when <see cref="IsCell"/>, or over the object <see cref="Name"/> for a tap.
+/// </summary>
+public readonly record struct ScriptEvent(int Line, float Time, ScriptAction Action, Vector2 Point, bool IsCell, int Column, int Row, string? Name, Key Key);
+
+/// <summary>A script line that cannot be read; <see cref="LineNumber"/> counts from 1.</summary>
+public sealed class ScriptError(int lineNumber, string message) : FormatException($"line {lineNumber}: {message}")
+{
+    public int LineNumber { get; } = lineNumber;
+    public string Reason { get; } = message;
+}
+
+/// <summary>
+/// Plays a recorded session into <see cref="Input"/>: one event a line, <c>T down|move|up X Y</c>,
+/// <c>T down|move|up cell C R</c>, <c>T tap NAME</c> or <c>T key NAME</c>, T in seconds of game time.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    /// <summary>
+    /// Game time adds up 1/60 s at a time in floats, so a frame meant to reach T can land a hair short of it;
+    /// this much shortfall still counts as reached (far less than a frame).
+    /// </summary>
+    public const float TimeSlack = 1e-4f;
+
+    private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
+
+    private readonly ScriptEvent[] events;
+    private int next;
+    private Vector2? pendingRelease;
+
+    private ScriptPlayer(ScriptEvent[] events) => this.events = events;
+
+    public IReadOnlyList<ScriptEvent> Events => events;
+
+    /// <summary>Game time of the last event (0 for an empty script).</summary>
+    public float LastTime => events.Length == 0 ? 0 : events[^1].Time;
+
+    /// <summary>Every event has been fed, a tap's release included.</summary>
+    public bool Finished => next == events.Length && pendingRelease == null;
+
+    /// <summary>True once game time <paramref name="gameTime"/> has reached <paramref name="time"/>.</summary>
+    public static bool Reached(float gameTime, float time) => gameTime >= time - TimeSlack;
+
+    /// <summary>Reads a whole script; a bad line throws a <see cref="ScriptError"/> naming it.</summary>
+    public static ScriptPlayer Parse(string text)
+    {
+        var list = new List<ScriptEvent>();
+        var lines = text.Split('\n');
+        float last = 0;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            var e = ParseLine(i + 1, words);
+            if (e.Time < last) throw new ScriptError(i + 1, $"time {Format(e.Time)} is before the previous event's {Format(last)}");
+            last = e.Time;
+            list.Add(e);
+        }
+        return new ScriptPlayer([.. list]);
+    }
+
+    private static ScriptEvent ParseLine(int n, string[] words)
+    {
+        if (!float.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float t) || !float.IsFinite(t) || t < 0)
+            throw new ScriptError(n, $"\"{words[0]}\" is not a time in seconds");
+        if (words.Length < 2) throw new ScriptError(n, "an action (down, move, up, tap or key) is missing");
+        string verb = words[1].ToLowerInvariant();
+        switch (verb)
+        {
+            case "down" or "move" or "up":
+            {
+                var action = verb == "down" ? ScriptAction.Down : verb == "move" ? ScriptAction.Move : ScriptAction.Up;
+                if (words.Length == 5 && words[2].Equals("cell", StringComparison.OrdinalIgnoreCase))
+                {
+                    if (!int.TryParse(words[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out int c) ||
+                        !int.TryParse(words[4], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r))
+                        throw new ScriptError(n, $"{verb} cell needs a whole column and row");
+                    return new ScriptEvent(n, t, action, default, true, c, r, null, default);
+                }
+                if (words.Length == 4 && IsNumber(words[2], out float x) && IsNumber(words[3], out float y))
+                    return new ScriptEvent(n, t, action, new Vector2(x, y), false, 0, 0, null, default);
+                throw new ScriptError(n, $"{verb} needs X Y in pixels or cell C R");
+            }
+            case "tap":
+                // the rest of the line is the name, so names with spaces work
+                if (words.Length < 3) throw new ScriptError(n, "tap needs an object name");
+                return new ScriptEvent(n, t, ScriptAction.Tap, default, false, 0, 0, string.Join(' ', words[2..]), default);
+            case "key":
+                if (words.Length != 3 || !KeyNames.TryGetValue(words[2], out var key))
+                    throw new ScriptError(n, $"key needs one of {string.Join(", ", KeyNames.Keys)}");
+                return new ScriptEvent(n, t, ScriptAction.Key, default, false, 0, 0, null, key);
+            default:
+                throw new ScriptError(n, $"unknown action \"{verb}\" (down, move, up, tap or key)");
+        }
+    }
+
+    private static bool IsNumber(string s, out float v) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+
+    private static string Format(float t) => t.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private static Dictionary<string, Key> BuildKeyNames()
+    {
+        var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            string name = key.ToString();
+            // digit keys are written as the digit itself
+            names[name.Length == 2 && name[0] == 'D' && char.IsAsciiDigit(name[1]) ? name[1..] : name] = key;
+        }
+        return names;
+    }
+
+    /// <summary>
+    /// Feeds the events due by the end of the next frame (game time <paramref name="gameTimeAfterNextTick"/>), in file order.
+    /// A tap presses in one frame and releases in the next, alone in both, so the game sees a clean press and release;
+    /// later events wait for the frame after. <paramref name="cellResolver"/> gives the world position of the fruit on a cell.
+    /// </summary>
+    public void FeedDue(float gameTimeAfterNextTick, Func<int, int, Vector3?> cellResolver)
+    {
+        if (pendingRelease is { } release)
+        {
+            pendingRelease = null;
+            Input.ReleasePointer(release);
+            return;
+        }
+        while (next < events.Length && Reached(gameTimeAfterNextTick, events[next].Time))
+        {
+            var e = events[next++];
+            if (e.Action == ScriptAction.Key)
+            {
+                Input.PressKey(e.Key);
+                continue;
+            }
+            if (ScreenPoint(e, cellResolver) is not { } p) continue;
+            switch (e.Action)
+            {
+                case ScriptAction.Down: Input.PressPointer(p); break;
+                case ScriptAction.Move: Input.MovePointer(p); break;
+                case ScriptAction.Up: Input.ReleasePointer(p); break;
+                case ScriptAction.Tap:
+                    Input.PressPointer(p);
+                    pendingRelease = p;
+                    return;
+            }
+        }
+    }
+
+    /// <summary>Where an event puts the pointer in view pixels, or null (logged) when its target is missing.</summary>
+    private static Vector2? ScreenPoint(in ScriptEvent e, Func<int, int, Vector3?> cellResolver)
+    {
+        if (!e.IsCell && e.Name == null)
+            // the design area sits in the middle of a view wider than 720
+            return new Vector2(e.Point.X + (Screen.Width - Screen.DesignWidth) / 2f, e.Point.Y);
+
+        var camera = Camera.Main;
+        Vector3? world = e.IsCell ? cellResolver(e.Column, e.Row) : GameObject.Find(e.Name!)?.Position;
+        if (world == null || camera == null)
+        {
+            string what = e.IsCell ? $"no fruit on cell ({e.Column}, {e.Row})" : $"no active object \"{e.Name}\"";
+            Log.Line($"script line {e.Line}: {(camera == null ? "no camera" : what)}, skipped");
+            return null;
+        }
+        return camera.WorldToScreen(world.Value);
+    }
+}
