@@ -21,6 +21,6 @@ public class ResultPage : Component
         SceneKit.Picture("target", result, target, 0, -0.4f);
         if (!Won) return;
         for (int i = 0; i < 5; i++)
-            SceneKit.Picture("star" + i, result, Sprites.Coin, -1.6f + 0.8f * i, 1.2f, 0, scale: 0.85f);
+            SceneKit.Picture("star" + i, result, Sprites.Star(i < GlobalValues.Stars), -1.6f + 0.8f * i, 1.2f, 0, scale: 0.85f);
     }
 }

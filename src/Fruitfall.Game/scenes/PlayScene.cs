@@ -33,8 +33,8 @@ internal static class PlayScene
         var (badges, cooldowns) = BuildBoosterBar(screen);
 
         var frameHolder = Make("xiankuang", screen, 0.01f, BoardCentreY, -1.6f);
-        Picture("DoubleFrame", frameHolder, Sprites.ScorePanel).SetActive(false);
-        var overlay = Picture("UIzheban", screen, Sprites.ScorePanel, 0, 0, -3f);
+        Picture("DoubleFrame", frameHolder, Sprites.DoubleScoreFrame).SetActive(false);
+        var overlay = Picture("UIzheban", screen, Sprites.AimOverlay, 0, 0, -3f);
         overlay.Tag = "zheban";
         Button(overlay).Size = new Vector2(9f, 10.6f);
         var aimHint = Picture("hint", overlay, Sprites.Label("Tap a fruit to clear its kind", 0.3f, Color.White, new Color(0.25f, 0.15f, 0.35f)), 0, 3.1f, -0.1f);
@@ -56,7 +56,7 @@ internal static class PlayScene
         Make("CoinMgr", null).AddComponent<CoinMgr>().buttonyin = t.ClickSound;
         Make("texiaochi", null, 0, 0, 0);
         var pause = BuildPage("PauseUI", "Paused");
-        var restart = Picture("restart", pause, Sprites.Coin, 0, -0.6f, -0.2f);
+        var restart = Picture("restart", pause, Sprites.ButtonRound("restart"), 0, -0.6f, -0.2f);
         Button(restart);
         Picture("resumeHint", pause, Sprites.Label("Esc to resume", 0.26f, new Color(1f, 0.95f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.6f, -0.2f);
         BuildCoinOffer();
@@ -149,7 +149,7 @@ internal static class PlayScene
         show.scoreobj = DigitRow(numbers, "score", 0, ScoreDigitStep, 5, 1f);
         show.targerScore = DigitRow(numbers, "target", 1.93f, TargetDigitStep, 5, 0.85f);
 
-        var pause = Picture("pause", page, Sprites.Coin, -2.04f, 2.33f, -0.2f, scale: 0.75f);
+        var pause = Picture("pause", page, Sprites.ButtonRound("pause"), -2.04f, 2.33f, -0.2f, scale: 0.75f);
         Button(pause);
 
         var bar = Make("TimeBar", hud, 0.42f, 2.33f, 0);
@@ -183,9 +183,9 @@ internal static class PlayScene
         for (int n = 1; n <= 4; n++)
         {
             float x = -1.95f + 1.3f * (n - 1);
-            var button = Picture("Item" + n, bar, Sprites.Coin, x, 0, 0, scale: 0.95f);
+            var button = Picture("Item" + n, bar, Sprites.BoosterButton(n), x, 0, 0, scale: 0.95f);
             Button(button);
-            var badge = Picture("badge", button, Sprites.Coin, 0.34f, 0.34f, -0.05f);
+            var badge = Picture("badge", button, Sprites.Badge, 0.34f, 0.34f, -0.05f);
             var units = Picture("units", badge, null, 0, 0, -0.01f);
             Picture("tens", units, null, -0.16f, 0, 0);
             badges[n - 1] = badge;
@@ -193,7 +193,7 @@ internal static class PlayScene
             flash.AddComponent<FlashOnShow>();
             flash.SetActive(false);
             if (n > 2) continue;
-            var cooldown = Picture("lengque" + n, bar, Sprites.Coin, x, 0, -0.1f, scale: 0.95f);
+            var cooldown = Picture("lengque" + n, bar, Sprites.Cooldown, x, 0, -0.1f, scale: 0.95f);
             cooldown.LocalScale = new Vector3(1, 0, 1);
             cooldown.AddComponent<lengque>().lqsj = n == 2 ? SameKindCooldown : 1f;
             cooldowns[n - 1] = cooldown;
@@ -212,9 +212,11 @@ internal static class PlayScene
         page.SetParent(holder, keepWorldPose: false);
         page.AddComponent<jilishipinPagePauseTime>();
         Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
-        Button(Picture("buttonsp", page, Sprites.ScorePanel, 0, -0.3f, -0.2f));
-        Button(Picture("Exitjilsp", page, Sprites.Coin, 2.2f, 2.0f, -0.3f, scale: 0.7f));
-        var cover = Picture("mb", holder, Sprites.Coin, 0, 0, -0.5f);
+        Button(Picture("buttonsp", page, Sprites.ButtonWide("green"), 0, -0.3f, -0.2f));
+        Button(Picture("Exitjilsp", page, Sprites.ButtonRound("close"), 2.2f, 2.0f, -0.3f, scale: 0.7f));
+        var cover = Picture("mb", holder, Sprites.Pixel, 0, 0, -0.5f);
+        cover.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
+        cover.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.8f);
         cover.SetActive(false);
     }
 
@@ -222,12 +224,12 @@ internal static class PlayScene
     private static GameObject BuildPage(string name, string title)
     {
         var root = Make(name, null, 0, 0, -6);
-        var dim = Picture("dim", root, Sprites.Coin, 0, 0, 0.2f);
-        dim.LocalScale = new Vector3(12f / Sprites.Coin.UnitWidth, 12f / Sprites.Coin.UnitHeight, 1);
+        var dim = Picture("dim", root, Sprites.Pixel, 0, 0, 0.2f);
+        dim.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
         dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
         Button(dim);
-        Picture("panel", root, Sprites.ScorePanel, 0, 0.2f, 0.1f, scale: 0.9f);
-        Picture("ribbon", root, Sprites.ScorePanel, 0, 2.2f, 0);
+        Picture("panel", root, Sprites.Panel, 0, 0.2f, 0.1f, scale: 0.9f);
+        Picture("ribbon", root, Sprites.Ribbon, 0, 2.2f, 0);
         Picture("title", root, Sprites.Label(title, 0.42f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 2.27f, -0.05f);
         root.SetActive(false);
         return root;
