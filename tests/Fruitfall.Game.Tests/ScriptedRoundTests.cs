@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game.Tests;
+
+/// <summary>Whole rounds driven by input scripts, frame by frame, as a headless run plays them.</summary>
+public sealed class ScriptedRoundTests
+{
+    /// <summary>Plays <paramref name="script"/> from the round's start until its last event, plus <paramref name="after"/> seconds.</summary>
+    private static void Play(TestGame game, string script, float after = 1f)
+    {
+        var player = ScriptPlayer.Parse(script);
+        while (!player.Finished || Time.GameTime < player.LastTime + after)
+        {
+            player.FeedDue(Time.GameTime + TestGame.Frame, GameSetup.CellWorldPosition);
+            game.Tick();
+        }
+    }
+
+    /// <summary>Cells of <paramref name="length"/> plain fruits of one kind in one column, bottom up; the seed fixes the board.</summary>
+    private static (int Column, int Row)[] Run(int length)
+    {
+        for (int c = 0; c < 7; c++)
+            for (int r = 0; r + length <= 7; r++)
+            {
+                var cells = Enumerable.Range(r, length).Select(row => TestGame.At(c, row)).ToList();
+                if (cells.All(f => f.type == cells[0].type && f.FruitPower == 0)) return cells.Select(f => ((int)f.positionMap.X, (int)f.positionMap.Y)).ToArray();
+            }
+        throw new InvalidOperationException("the seed's board has no such run");
+    }
+
+    private static string Drag(float start, (int C, int R)[] cells)
+    {
+        var lines = new List<string> { F(start) + $" down cell {cells[0].C} {cells[0].R}" };
+        for (int i = 1; i < cells.Length; i++) lines.Add(F(start + 0.1f * i) + $" move cell {cells[i].C} {cells[i].R}");
+        lines.Add(F(start + 0.1f * cells.Length) + $" up cell {cells[^1].C} {cells[^1].R}");
+        return string.Join('\n', lines);
+    }
+
+    private static string F(float t) => t.ToString("0.###", CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void AChainOfThreeScoresThirty()
+    {
+        using var game = new TestGame().Round(1, seed: 11, maps: TestGame.OneLevel()).Settled();
+        Play(game, "# drag three of a kind\n" + Drag(3.2f, Run(3)));
+        Assert.Equal(30, GlobalValues.Score);
+        Assert.Equal(49, GlobalValues.FruitMap.Count);
+    }
+
+    [Fact]
+    public void AChainOfTwoCostsTenAndTheScoreNeverDropsBelowZero()
+    {
+        using var game = new TestGame().Round(1, seed: 11, maps: TestGame.OneLevel()).Settled();
+        Play(game, Drag(3.2f, Run(2)));
+        Assert.Equal(0, GlobalValues.Score);
+        Play(game, Drag(5f, Run(3)));
+        Assert.Equal(30, GlobalValues.Score);
+        Play(game, Drag(7f, Run(2)));
+        Assert.Equal(20, GlobalValues.Score);
+    }
+
+    [Fact]
+    public void KeyBGivesAFiveStarWinOnTheNextFrame()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        Play(game, "3.5 key B", after: 0);
+        game.Tick();
+        Assert.True(GlobalValues.isWinUI);
+        Assert.Equal(5, GlobalValues.Stars);
+        Assert.Equal(GlobalValues.TargetScore + 600, GlobalValues.Score);
+    }
+
+    [Fact]
+    public void BoostersAreBoughtAndUsedThroughTheirButtons()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        Play(game, """
+            # 200 coins buy ten more seconds and then use it
+            3.2 tap Item4
+            3.5 tap Item4
+            # no coins left: the double score offer opens the advert page and the round halts
+            3.8 tap Item3
+            """);
+        Assert.Equal(0, CoinMgr.instance!.Coin);
+        Assert.Equal(0, SettingsStore.GetInt("AddTime10"));
+        Assert.InRange(GlobalValues.Countdown, 60 + 10 - 1.2f, 60 + 10 - 0.6f);
+        Assert.True(GlobalValues.isPause);
+        Assert.False(GlobalValues.isshuanbei);
+        Play(game, "5.5 tap Exitjilsp");
+        Assert.False(GlobalValues.isPause);
+    }
+}
