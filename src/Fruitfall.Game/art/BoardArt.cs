@@ -44,12 +44,9 @@ internal static class BoardArt
         // the well, darker under the top rim as if the frame shaded it
         Color well = Palette.Hex(0x1C4C86, 0.34f), shade = Palette.Hex(0x0D1F4D, 0.55f);
         c.Fill(inner, [MethodImpl(Hot)] (_, y) => Color.Lerp(shade, well, Math.Clamp((y + hh - 0.1f) / 0.22f, 0f, 1f)));
-        // cells, hinted by faint rounded tiles in a soft checker
-        for (int col = 0; col < 7; col++)
-        for (int row = 0; row < 7; row++)
-        {
-            float a = (col + row) % 2 == 0 ? 0.1f : 0.05f;
-            c.Fill(Sdf.Box((col - 3) * CellDx, (row - 3) * CellDy, CellDx / 2 - 0.03f, CellDy / 2 - 0.03f, 0.1f), Color.White.WithAlpha(a));
-        }
+        // cells, hinted by faint rounded tiles in a soft checker: one tile shape repeated over the 7 x 7 grid
+        var tile = Sdf.Box(0, 0, CellDx / 2 - 0.03f, CellDy / 2 - 0.03f, 0.1f);
+        Shape cells = [MethodImpl(Hot)] (x, y) => tile(x - CellDx * Math.Clamp(MathF.Round(x / CellDx), -3, 3), y - CellDy * Math.Clamp(MathF.Round(y / CellDy), -3, 3));
+        c.Fill(cells, [MethodImpl(Hot)] (x, y) => Color.White.WithAlpha(((int)MathF.Round(x / CellDx) + (int)MathF.Round(y / CellDy)) % 2 == 0 ? 0.1f : 0.05f));
     }
 }

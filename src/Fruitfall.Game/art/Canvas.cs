@@ -175,11 +175,6 @@ internal sealed class Canvas
         }
     }
 
-    /// <summary>Scales every pixel's alpha (and so its premultiplied colour) by k.</summary>
-    public void Fade(float k)
-    {
-        for (int i = 0; i < px.Length; i++) px[i] *= k;
-    }
 
     /// <summary>Composites a colour per pixel over the whole buffer; paint gets unit coordinates, returns straight alpha.</summary>
     public void Paint(Func<float, float, Color> paint) => Paint(null, 0, paint);

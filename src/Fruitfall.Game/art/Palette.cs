@@ -16,9 +16,6 @@ internal static class Palette
     [MethodImpl(Hot)]
     public static Color Darken(this Color c, float t) => Color.Lerp(c, Color.Black.WithAlpha(c.A), t);
 
-    [MethodImpl(Hot)]
-    public static Color Times(this Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
-
     /// <summary>Hue 0..1 around the colour wheel at full saturation and the given value.</summary>
     [MethodImpl(Hot)]
     public static Color Hue(float h, float v = 1)

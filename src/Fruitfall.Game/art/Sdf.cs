@@ -149,8 +149,6 @@ internal static class Sdf
 
     public static Shape Move(Shape s, float dx, float dy) => [MethodImpl(Hot)] (x, y) => s(x - dx, y - dy);
 
-    public static Shape Scale(Shape s, float k) => [MethodImpl(Hot)] (x, y) => s(x / k, y / k) * k;
-
     /// <summary>Turns the shape clockwise on screen by angle radians about (cx, cy).</summary>
     public static Shape Rotate(Shape s, float angle, float cx = 0, float cy = 0)
     {

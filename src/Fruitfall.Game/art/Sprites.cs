@@ -50,7 +50,7 @@ public static class Sprites
     private static readonly Lazy<Sprite> cooldown = new(() => Render("Cooldown", 0.95f, 0.95f, 1, 1, ButtonArt.Cooldown));
     private static readonly Lazy<Sprite> aimOverlay = new(() => Render("AimOverlay", PageArt.DimWidth, PageArt.DimHeight, 1, 1, PageArt.AimOverlay, pxPerWorld: 10));
     private static readonly Lazy<Sprite> doubleScoreFrame = new(() => Render("DoubleScoreFrame", 5.2f, 5f, 1, 1, PageArt.DoubleScoreFrame, pxPerWorld: 120));
-    private static readonly Lazy<Sprite> panel = new(() => Render("Panel", 5.6f, 4.6f, 1, 1, PageArt.Panel, pxPerWorld: 160));
+    private static readonly Lazy<Sprite> panel = new(() => Render("Panel", 5.6f, 4.6f, 1, 1, PageArt.Panel, pxPerWorld: 144));
     private static readonly Lazy<Sprite> ribbon = new(() => Render("Ribbon", 4.2f, 0.9f, 1, 1, PageArt.Ribbon, pxPerWorld: 200));
     private static readonly Dictionary<string, Lazy<Sprite>> wideButtons = ButtonArt.WideColours.ToDictionary(n => n, n =>
         new Lazy<Sprite>(() => Render($"ButtonWide:{n}", 2.2f, 0.8f, 1, 1, c => PageArt.ButtonWide(c, ButtonArt.WideFace(n)))));
@@ -123,8 +123,9 @@ public static class Sprites
     public static Sprite BoardPanel => boardPanel.Value;
 
     /// <summary>
-    /// Digit sprites 0..9 of a set, all on cells of one width, centred: set 1 is 0.42 world tall (gold, page rows),
-    /// set 2 0.32 (white on blue, HUD numbers), set 3 0.2 (white on red, badges); 0.5 of the height is one digit's advance.
+    /// Digit sprites 0..9 of a set, all on cells of one width with the figure centred: set 1 is 0.42 world tall
+    /// (gold, page rows), set 2 0.32 (white, blue outline, HUD numbers), set 3 0.2 (white, red outline, badges).
+    /// A figure's ink is up to 0.8 of the height wide; digits about 0.5 to 0.6 of the height apart read as one number.
     /// </summary>
     public static Sprite[] Digits(int set) => digits[SetIndex(set)].Value;
 
@@ -202,7 +203,10 @@ public static class Sprites
         }
     }
 
-    /// <summary>Every sprite with its name, all kinds and sets, for the contact sheet and warm-up.</summary>
+    /// <summary>
+    /// Every sprite with its name (all kinds, sets, icons and colours, plus the font atlas and a sample label), for the
+    /// contact sheet; the first call draws them all side by side, so it also serves to warm the cache up front.
+    /// </summary>
     public static IEnumerable<(string Name, Sprite Sprite)> All()
     {
         Func<Sprite>[] makers =
