@@ -8,7 +8,7 @@ namespace Fruitfall.Game.Art;
 /// <summary>
 /// A premultiplied float RGBA pixel buffer that shapes are painted onto. Drawing units have their origin at
 /// the centre of the canvas, x to the right and y downwards; <see cref="Scale"/> pixels make one unit.
-/// Rows are painted in parallel; every pixel depends only on its own position, so the result is the same on every run.
+/// Tiles are painted in parallel; every pixel depends only on its own position, so the result is the same on every run.
 /// </summary>
 internal sealed class Canvas
 {
