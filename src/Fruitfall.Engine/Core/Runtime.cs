@@ -31,6 +31,8 @@ public static class Runtime
     /// <summary>Forgets every object, component, call, tween and body: a clean start for tests and restarts.</summary>
     public static void Reset()
     {
+        // Whatever still holds an old object must see it as gone.
+        foreach (var root in Scene.Roots) root.MarkDestroyed();
         Scene = new SceneState();
         Scheduler.Clear();
         components.Clear();

@@ -154,8 +154,9 @@ internal static class PlayScene
 
         var bar = Make("TimeBar", hud, 0.42f, 2.33f, 0);
         Picture("frame", bar, Sprites.TimeBarFrame, 0, 0, 0, scale: 0.8f).LocalScale = new Vector3(0.8f, 0.9f, 1);
-        var fill = Picture("fill", bar, Sprites.TimeBarFill, -1.94f, 0, -0.05f);
-        fill.LocalScale = new Vector3(0.8f * 0.97f, 0.9f * 0.7f, 1);
+        // the fill's pivot is its left end: scaling its x shortens it towards the left
+        var fill = Picture("fill", bar, Sprites.TimeBarFill, -Sprites.TimeBarFill.UnitWidth / 2 * 0.8f, 0, -0.05f);
+        fill.LocalScale = new Vector3(0.8f, 0.9f, 1);
         var mask = Make("zhezhao", bar, 3.9f, 0, -0.1f);
         return mask;
     }
