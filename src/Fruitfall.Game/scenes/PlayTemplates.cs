@@ -73,7 +73,7 @@ internal static class PlayTemplates
         ice.SetActive(false);
         var select = Picture("select", t, null, z: -0.02f);
         select.SetActive(false);
-        Picture("mark", t, Sprites.SelectMark, z: -0.03f, scale: 0.01f);
+        Picture("mark", t, Sprites.SelectMark, z: -0.03f, scale: 0.01f).AddComponent<JoinMark>();
         var burst = Picture("burst", t, null, z: 0.05f);
         Life(burst, 0.45f, grow: 1.35f, fadeFrom: 0.3f);
         burst.SetActive(false);
