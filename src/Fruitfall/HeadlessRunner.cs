@@ -1,0 +1,14 @@
+namespace Fruitfall;
+
+/// <summary>Runs the game without a window: fixed 1/60 s frames, as fast as the machine goes, silent.</summary>
+public static class HeadlessRunner
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static void Run(Session session)
+    {
+        session.Start();
+        while (!session.Stopped) session.Frame(FrameTime);
+        session.WriteState();
+    }
+}

@@ -1,0 +1,80 @@
+using Fruitfall.Engine;
+using static Raylib_cs.Raylib;
+using Sound = Raylib_cs.Sound;
+using Wave = Raylib_cs.Wave;
+
+namespace Fruitfall;
+
+/// <summary>Plays the game's clips through raylib. Each clip gets a few voices so quick repeats overlap instead of cutting off.</summary>
+public sealed unsafe class RaylibAudio : IAudioOutput
+{
+    private const int VoicesPerClip = 4;
+
+    private sealed class Voices(Sound[] sounds)
+    {
+        public readonly Sound[] Sounds = sounds;
+        public int Next;
+    }
+
+    private readonly List<Voices> loaded = [];
+
+    /// <summary>Opens the sound device and becomes the game's output; null (and silence) when there is no device.</summary>
+    public static RaylibAudio? Open()
+    {
+        InitAudioDevice();
+        if (!IsAudioDeviceReady())
+        {
+            Log.Line("no sound device: playing silently");
+            return null;
+        }
+        var audio = new RaylibAudio();
+        Audio.Output = audio;
+        return audio;
+    }
+
+    public void Play(AudioClip clip, float volume)
+    {
+        var voices = clip.BackendHandle as Voices ?? Load(clip);
+        var sounds = voices.Sounds;
+        // a free voice if there is one, else the one that started longest ago
+        int pick = voices.Next;
+        for (int i = 0; i < sounds.Length; i++)
+        {
+            int v = (voices.Next + i) % sounds.Length;
+            if (!IsSoundPlaying(sounds[v])) { pick = v; break; }
+        }
+        voices.Next = (pick + 1) % sounds.Length;
+        SetSoundVolume(sounds[pick], Math.Clamp(volume, 0, 1));
+        PlaySound(sounds[pick]);
+    }
+
+    private Voices Load(AudioClip clip)
+    {
+        Sound source;
+        fixed (float* samples = clip.Samples)
+        {
+            // raylib copies the samples into its own buffer
+            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = samples };
+            source = LoadSoundFromWave(wave);
+        }
+        var sounds = new Sound[VoicesPerClip];
+        sounds[0] = source;
+        for (int i = 1; i < sounds.Length; i++) sounds[i] = LoadSoundAlias(source);
+        var voices = new Voices(sounds);
+        loaded.Add(voices);
+        clip.BackendHandle = voices;
+        return voices;
+    }
+
+    public void Close()
+    {
+        if (Audio.Output == this) Audio.Output = null;
+        foreach (var v in loaded)
+        {
+            for (int i = 1; i < v.Sounds.Length; i++) UnloadSoundAlias(v.Sounds[i]);
+            UnloadSound(v.Sounds[0]);
+        }
+        loaded.Clear();
+        CloseAudioDevice();
+    }
+}

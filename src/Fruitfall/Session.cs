@@ -1,0 +1,53 @@
+using System.Text.Json;
+using Fruitfall.Engine;
+using Fruitfall.Game;
+
+namespace Fruitfall;
+
+/// <summary>One run of the game, the same in a window and headless: start-up, frames fed by the script, when to stop, the state file.</summary>
+public sealed class Session(Options options, ScriptPlayer? script)
+{
+    private static readonly Func<int, int, System.Numerics.Vector3?> Cells = GameSetup.CellWorldPosition;
+
+    /// <summary>Game time at which the run ends by itself; null runs until the window closes.</summary>
+    private readonly float? stopAt = options.QuitAfter ?? (script != null ? script.LastTime + 1f : null);
+
+    public bool Stopped { get; private set; }
+
+    /// <summary>Sets up the data folder, log, settings and random seed, boots the game and loads the first scene.</summary>
+    public void Start()
+    {
+        DataFolder.Use(options.DataDir);
+        Log.OpenFile(DataFolder.Path);
+        SettingsStore.Open(DataFolder.Path);
+        int seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
+        GameRandom.Seed(seed);
+        Log.Line($"Fruitfall starting: data folder {DataFolder.Path}, seed {seed}");
+        GameSetup.Boot();
+        if (options.Scene != null && !SceneManager.Exists(options.Scene))
+            throw new UsageException($"unknown scene \"{options.Scene}\" for --scene");
+        SceneManager.LoadSceneNow(GameSetup.FirstScene(options.Scene, options.Level));
+    }
+
+    /// <summary>Feeds the script's due events and runs one frame of (at most) <paramref name="frameTime"/> seconds.</summary>
+    public void Frame(float frameTime)
+    {
+        frameTime = Math.Clamp(frameTime, 0, Runtime.MaxFrameTime);
+        script?.FeedDue(Time.GameTime + frameTime, Cells);
+        Runtime.Tick(frameTime);
+        if (stopAt is { } end && ScriptPlayer.Reached(Time.GameTime, end)) Stopped = true;
+    }
+
+    /// <summary>Writes --state-out through a temporary file, so a reader never sees half a file.</summary>
+    public void WriteState()
+    {
+        if (options.StateOut == null) return;
+        string path = Path.GetFullPath(options.StateOut);
+        string temp = path + ".tmp";
+        using (var stream = File.Create(temp))
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            GameSetup.WriteState(writer);
+        File.Move(temp, path, overwrite: true);
+        Log.Line($"state written to {path}");
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Fruitfall.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Fruitfall;
+
+/// <summary>Runs the game in a resizable raylib window: real frame times, mouse and keys, F11 for full screen, sound.</summary>
+public static class WindowRunner
+{
+    public const int DefaultWidth = 540, DefaultHeight = 900;
+
+    private static readonly (KeyboardKey From, Key To)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Escape),
+        (KeyboardKey.N, Key.N), (KeyboardKey.B, Key.B), (KeyboardKey.M, Key.M),
+        (KeyboardKey.One, Key.D1), (KeyboardKey.Two, Key.D2), (KeyboardKey.Three, Key.D3),
+        (KeyboardKey.Four, Key.D4), (KeyboardKey.Five, Key.D5), (KeyboardKey.Six, Key.D6),
+        (KeyboardKey.Seven, Key.D7), (KeyboardKey.Eight, Key.D8), (KeyboardKey.Nine, Key.D9),
+        (KeyboardKey.Kp1, Key.D1), (KeyboardKey.Kp2, Key.D2), (KeyboardKey.Kp3, Key.D3),
+        (KeyboardKey.Kp4, Key.D4), (KeyboardKey.Kp5, Key.D5), (KeyboardKey.Kp6, Key.D6),
+        (KeyboardKey.Kp7, Key.D7), (KeyboardKey.Kp8, Key.D8), (KeyboardKey.Kp9, Key.D9),
+        (KeyboardKey.F11, Key.F11), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+    ];
+
+    /// <summary>Why no window can open here, or null. raylib crashes the process instead of failing when there is no display.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        bool none = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+                    string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return none ? "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)" : null;
+    }
+
+    /// <summary>Opens the window, runs the session until it stops or the window is closed, and tidies up. False if no window opened.</summary>
+    public static bool Run(Session session, string? screenshotPath)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(DefaultWidth, DefaultHeight, "Fruitfall");
+        if (!IsWindowReady()) return false;
+        SetWindowMinSize(180, 240);
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key; only closing the window quits
+        SetTargetFPS(60);
+        var audio = RaylibAudio.Open();
+        var drawer = new SpriteDrawer();
+        var box = FitView(default);
+        var lastMouse = GetMousePosition();
+
+        Image? shot = null;
+        try
+        {
+            session.Start();
+            while (true)
+            {
+                bool closing = WindowShouldClose();
+                if (!closing)
+                {
+                    box = FitView(box);
+                    FeedInput(box, ref lastMouse);
+                    if (Input.KeyPressed(Key.F11)) ToggleBorderlessWindowed();
+                    session.Frame(GetFrameTime());
+                }
+                bool last = closing || session.Stopped;
+                BeginDrawing();
+                drawer.Draw(box);
+                if (last && screenshotPath != null)
+                {
+                    // read the finished frame before it is swapped away
+                    Rlgl.DrawRenderBatchActive();
+                    shot = LoadImageFromScreen();
+                }
+                EndDrawing();
+                if (last) break;
+            }
+            session.WriteState();
+            if (shot is { } image) SaveScreenshot(image, screenshotPath!);
+        }
+        finally
+        {
+            if (shot is { } image) UnloadImage(image);
+            drawer.Unload();
+            audio?.Close();
+            CloseWindow();
+        }
+        return true;
+    }
+
+    /// <summary>Follows the window's size; the game hears of a new view width only when it changes.</summary>
+    private static Letterbox FitView(Letterbox current)
+    {
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        if (w <= 0 || h <= 0) return current; // minimised
+        var box = Letterbox.For(w, h);
+        if (box.ViewWidth != Screen.Width || Screen.Height != Screen.DesignHeight) Screen.SetSize(box.ViewWidth, Screen.DesignHeight);
+        return box;
+    }
+
+    private static void FeedInput(in Letterbox box, ref Vector2 lastMouse)
+    {
+        // raylib reports window pixels; the game wants view pixels
+        var mouse = GetMousePosition();
+        var p = box.ToView(mouse);
+        if (IsMouseButtonPressed(MouseButton.Left)) Input.PressPointer(p);
+        else if (IsMouseButtonReleased(MouseButton.Left)) Input.ReleasePointer(p);
+        // a resting mouse says nothing, so a script's pointer is not pulled back to it
+        else if (mouse != lastMouse) Input.MovePointer(p);
+        lastMouse = mouse;
+        foreach (var (from, to) in Keys)
+            if (IsKeyPressed(from)) Input.PressKey(to);
+    }
+
+    private static void SaveScreenshot(Image image, string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (ExportImage(image, full)) Log.Line($"screenshot written to {full}");
+        else throw new IOException($"the screenshot could not be written to {full}");
+    }
+}
