@@ -6,45 +6,28 @@ internal sealed class SceneState
     public readonly List<GameObject> Roots = [];
     public string Name = "";
 
-    public GameObject? Find(string name)
+    public GameObject? Find(string name) => Search(name, byTag: false);
+
+    public GameObject? FindWithTag(string tag) => Search(tag, byTag: true);
+
+    /// <summary>The first active object, depth first through the roots in order, whose name (or tag) is <paramref name="value"/>.</summary>
+    private GameObject? Search(string value, bool byTag)
     {
         foreach (var root in Roots)
         {
-            var found = FindActive(root, name);
+            var found = Search(root, value, byTag);
             if (found != null) return found;
         }
         return null;
     }
 
-    private static GameObject? FindActive(GameObject o, string name)
+    private static GameObject? Search(GameObject o, string value, bool byTag)
     {
         if (o.IsDestroyed || !o.ActiveSelf) return null;
-        if (o.Name == name) return o;
+        if ((byTag ? o.Tag : o.Name) == value) return o;
         foreach (var child in o.Children)
         {
-            var found = FindActive(child, name);
-            if (found != null) return found;
-        }
-        return null;
-    }
-
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var root in Roots)
-        {
-            var found = FindTag(root, tag);
-            if (found != null) return found;
-        }
-        return null;
-    }
-
-    private static GameObject? FindTag(GameObject o, string tag)
-    {
-        if (o.IsDestroyed || !o.ActiveSelf) return null;
-        if (o.Tag == tag) return o;
-        foreach (var child in o.Children)
-        {
-            var found = FindTag(child, tag);
+            var found = Search(child, value, byTag);
             if (found != null) return found;
         }
         return null;

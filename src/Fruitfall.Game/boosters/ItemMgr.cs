@@ -147,12 +147,7 @@ public class ItemMgr : Component
     /// <summary>Same-kind removal from the pressed fruit.</summary>
     public void Typeremove(GameObject point)
     {
-        if (point.GetComponent<Fruit>() is { } fruit)
-        {
-            fruit.FruitPower = 4;
-            fruit.Score = 20;
-            fruit.isDestroy = true;
-        }
+        MarkWithPower(point, 4);
         Itemstate[2] = false;
         SetDate(2, GetItemCount(2) - 1);
         PrctureData.danli?.tuichudaojushifang();
@@ -164,13 +159,17 @@ public class ItemMgr : Component
     /// <summary>Developer: the pressed fruit clears its row and column.</summary>
     public void bombcross(GameObject point)
     {
-        if (point.GetComponent<Fruit>() is { } fruit)
-        {
-            fruit.FruitPower = 3;
-            fruit.Score = 20;
-            fruit.isDestroy = true;
-        }
+        MarkWithPower(point, 3);
         Itemstate[3] = false;
+    }
+
+    /// <summary>Marks the pressed fruit to clear with <paramref name="power"/> at 20 points; its own clearing spreads the power.</summary>
+    private static void MarkWithPower(GameObject point, int power)
+    {
+        if (point.GetComponent<Fruit>() is not { } fruit) return;
+        fruit.FruitPower = power;
+        fruit.Score = 20;
+        fruit.isDestroy = true;
     }
 
     /// <summary>Developer: sets the score multiplier.</summary>
