@@ -32,12 +32,19 @@ public sealed class DrawList
     private DrawItem[] items = new DrawItem[256];
     private long sequence;
 
+    private (Sprite Texture, Color Color)[] overlays = new (Sprite, Color)[4];
+
     public int Count { get; private set; }
     public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
+
+    /// <summary>Full-view pictures drawn over the world, in scene order.</summary>
+    public ReadOnlySpan<(Sprite Texture, Color Color)> Overlays => overlays.AsSpan(0, OverlayCount);
+    public int OverlayCount { get; private set; }
 
     public void Collect()
     {
         Count = 0;
+        OverlayCount = 0;
         var roots = Runtime.Scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
         items.AsSpan(0, Count).Sort(farToNear);
@@ -57,6 +64,10 @@ public sealed class DrawList
                     break;
                 case TextMesh { Enabled: true, Font: { } font } t when t.Color.A > 0 && t.Text.Length > 0:
                     AddText(o, t, font);
+                    break;
+                case ScreenOverlay { Enabled: true, Texture: { } texture } overlay when overlay.Color.A > 0:
+                    if (OverlayCount == overlays.Length) Array.Resize(ref overlays, overlays.Length * 2);
+                    overlays[OverlayCount++] = (texture, overlay.Color);
                     break;
             }
         }

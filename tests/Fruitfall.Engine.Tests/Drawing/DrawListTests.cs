@@ -70,4 +70,18 @@ public sealed class DrawListTests
         Assert.Equal(-18f / 16, list.Items[0].Position.X, 4);
         Assert.Equal(-18f / 16 + 11f / 8, list.Items[1].Position.X, 4);
     }
+
+    [Fact]
+    public void FullViewOverlaysAreKeptApartFromTheWorld()
+    {
+        Draw("world", 0);
+        var splash = new GameObject("splash").AddComponent<ScreenOverlay>();
+        splash.Texture = Square;
+        splash.Color = Color.White.WithAlpha(0.5f);
+        new GameObject("faded").AddComponent<ScreenOverlay>().Color = Color.Clear;
+        var list = new DrawList();
+        list.Collect();
+        Assert.Equal(1, list.Count);
+        Assert.Equal([(Square, Color.White.WithAlpha(0.5f))], list.Overlays.ToArray());
+    }
 }
