@@ -62,8 +62,10 @@ internal static class PlayScene
         BuildCoinOffer();
         var win = BuildPage("WinUI", "Level complete!");
         win.AddComponent<ResultPage>().Won = true;
+        WideButton(win, "AGAIN", "Play again", "green", -1.5f);
         var lose = BuildPage("GameOverUI", "Time's up!");
         lose.AddComponent<ResultPage>();
+        WideButton(lose, "AGAIN", "Try again", "orange", -1.5f);
 
         var manager = Make("GameManager", null);
         manager.AddComponent<GlobalValues>();
@@ -132,7 +134,7 @@ internal static class PlayScene
         var hud = Make("Hud", screen, 0, 0, 0.5f);
         var labelFill = new Color(1f, 0.97f, 0.9f);
         var labelOutline = new Color(0.55f, 0.3f, 0.15f);
-        float plateY = 3.85f;
+        float plateY = 3.6f;
         foreach (var (name, px, text) in new[] { ("LevelPlate", -1.75f, "LEVEL"), ("ScorePlate", 0f, "SCORE"), ("TargetPlate", 1.73f, "TARGET") })
         {
             Picture(name, hud, Sprites.ScorePanel, px, plateY, 0.1f, scale: 0.85f);
@@ -213,12 +215,20 @@ internal static class PlayScene
         page.SetParent(holder, keepWorldPose: false);
         page.AddComponent<jilishipinPagePauseTime>();
         Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
-        Button(Picture("buttonsp", page, Sprites.ButtonWide("green"), 0, -0.3f, -0.2f));
+        WideButton(page, "buttonsp", "Watch", "green", -0.3f);
         Button(Picture("Exitjilsp", page, Sprites.ButtonRound("close"), 2.2f, 2.0f, -0.3f, scale: 0.7f));
         var cover = Picture("mb", holder, Sprites.Pixel, 0, 0, -0.5f);
         cover.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
         cover.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.8f);
         cover.SetActive(false);
+    }
+
+    /// <summary>A wide labelled button; the in-play buttons know it by <paramref name="name"/>.</summary>
+    private static void WideButton(GameObject page, string name, string label, string colour, float y)
+    {
+        var button = Picture(name, page, Sprites.ButtonWide(colour), 0, y, -0.2f);
+        Button(button);
+        Picture("label", button, Sprites.Label(label, 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0, 0.02f, -0.01f);
     }
 
     /// <summary>A page over the play screen: a dimmed backdrop, a panel and its title; hidden until shown.</summary>
