@@ -24,21 +24,29 @@ public sealed unsafe class SpriteDrawer
     public void Draw(in Letterbox box)
     {
         ClearBackground(RlColor.Black);
-        var camera = Camera.Main;
-        if (camera == null) return;
-
-        int x = (int)MathF.Round(box.OffsetX), y = (int)MathF.Round(box.OffsetY);
-        int w = (int)MathF.Round(box.WindowWidth), h = (int)MathF.Round(box.WindowHeight);
-        BeginScissorMode(x, y, w, h);
-        DrawRectangle(x, y, w, h, Premultiplied(camera.Background));
-
-        // window pixels per world unit
-        float k = Screen.Height / (2f * camera.OrthographicSize) * box.Scale;
+        var view = new Rectangle(box.OffsetX, box.OffsetY, box.WindowWidth, box.WindowHeight);
+        BeginScissorMode((int)MathF.Round(view.X), (int)MathF.Round(view.Y), (int)MathF.Round(view.Width), (int)MathF.Round(view.Height));
         drawList.Collect();
         BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (Camera.Main is { } camera)
+        {
+            DrawRectangleRec(view, Premultiplied(camera.Background));
+            DrawWorld(camera, box);
+        }
+        // full-view pictures (fades, the splash) cover the whole view, over the world
+        foreach (var (sprite, color) in drawList.Overlays)
+            DrawTexturePro(TextureOf(sprite), new Rectangle(0, 0, sprite.Width, sprite.Height), view, Vector2.Zero, 0, Premultiplied(color));
+        EndBlendMode();
+        EndScissorMode();
+    }
+
+    private void DrawWorld(Camera camera, in Letterbox box)
+    {
+        // window pixels per world unit
+        float k = Screen.Height / (2f * camera.OrthographicSize) * box.Scale;
         foreach (ref readonly var item in drawList.Items)
         {
-            var texture = (item.Sprite.BackendHandle as Uploaded ?? Upload(item.Sprite)).Texture;
+            var texture = TextureOf(item.Sprite);
             var at = box.ToWindow(camera.WorldToScreen(new Vector3(item.Position, 0)));
             float dw = MathF.Abs(item.Width) * k, dh = MathF.Abs(item.Height) * k;
             // a negative size mirrors the picture about its pivot: raylib flips on a negative source size
@@ -48,9 +56,9 @@ public sealed unsafe class SpriteDrawer
             // the world turns counter-clockwise with y up; raylib turns clockwise with y down
             DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, dw, dh), origin, -item.Rotation, Premultiplied(item.Color));
         }
-        EndBlendMode();
-        EndScissorMode();
     }
+
+    private Texture2D TextureOf(Sprite sprite) => (sprite.BackendHandle as Uploaded ?? Upload(sprite)).Texture;
 
     private Uploaded Upload(Sprite sprite)
     {
