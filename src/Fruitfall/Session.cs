@@ -26,7 +26,10 @@ public sealed class Session(Options options, ScriptPlayer? script)
         GameSetup.Boot();
         if (options.Scene != null && !SceneManager.Exists(options.Scene))
             throw new UsageException($"unknown scene \"{options.Scene}\" for --scene");
-        SceneManager.LoadSceneNow(GameSetup.FirstScene(options.Scene, options.Level));
+        string first;
+        try { first = GameSetup.FirstScene(options.Scene, options.Level); }
+        catch (ArgumentException e) { throw new UsageException(e.Message); }
+        SceneManager.LoadSceneNow(first);
     }
 
     /// <summary>Feeds the script's due events and runs one frame of (at most) <paramref name="frameTime"/> seconds.</summary>

@@ -25,6 +25,8 @@ public static class GameSetup
         {
             GlobalValues.level = level ?? 1;
             GlobalValues.Maps = Data.LoadLevelList();
+            if (GlobalValues.Maps.Count > 0 && !GlobalValues.Maps.Exists(m => m.Level == GlobalValues.level))
+                throw new ArgumentException($"there is no level {GlobalValues.level} (levels 1 to {GlobalValues.Maps.Count})");
         }
         return scene;
     }
