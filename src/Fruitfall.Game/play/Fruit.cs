@@ -234,6 +234,9 @@ public class Fruit : Component
         GameObject.Destroy(GameObject, 0.5f);
         InviRenderer = true;
         Scores.ScoreEffectSpawn(Score, GameObject, ScoreEffects, null);
+        // the selected look pops away under the points instead of lingering until the fruit is gone
+        foreach (int look in (ReadOnlySpan<int>)[0, 1, 2])
+            if (FruitPowerEffect[look] is { ActiveSelf: true } shown) Tweens.Scale(shown, Vector3.Zero, 0.15f);
         GlobalValues.Score += GlobalValues.isshuanbei ? (int)(Score * GlobalValues.ScoreMagnification) : Score;
         addsoundeffect();
         if (GlobalValues.Score < 0) GlobalValues.Score = 0;

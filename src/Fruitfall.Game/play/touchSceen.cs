@@ -200,7 +200,8 @@ public class touchSceen : Component
         if (lines == null) return;
         var p1 = obj1.Position;
         var p2 = obj2.Position;
-        var at = new Vector3((p1.X + p2.X) / 2, (p1.Y + p2.Y) / 2, p1.Z + 0.2f);
+        // just in front of the fruits: behind them the selected fruits, which touch, would hide every line
+        var at = new Vector3((p1.X + p2.X) / 2, (p1.Y + p2.Y) / 2, p1.Z - 0.2f);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotationz(obj1, obj2) * MathF.PI / 180f);
         GlobalValues.Lines.Add(GameObject.Instantiate(lines, at, turn));
     }
