@@ -61,7 +61,7 @@ internal sealed class Canvas
         float ow = m.OutlinePixels / Scale;
         // where the surface faces the viewer (past the bevel, no dome or bumps) the light is the same everywhere
         bool flatMiddle = m.Dome is null && m.Bump is null;
-        var (flatLight, flatSpec) = Lighting(Vector3.UnitZ, m);
+        var (flatLight, flatSpecular) = Lighting(Vector3.UnitZ, m);
         Paint(shape, 0, [MethodImpl(Hot)] (x, y) =>
         {
             float d = shape(x, y);
@@ -72,9 +72,9 @@ internal sealed class Canvas
             var outline = m.Outline ?? new Color(baseColour.R * 0.42f, baseColour.G * 0.36f, baseColour.B * 0.4f, baseColour.A);
             if (inner <= 0) return outline.WithAlpha(outline.A * outer);
 
-            var (k, spec) = flatMiddle && d + ow <= -m.Bevel ? (flatLight, flatSpec) : Lighting(Normal(shape, m, x, y, d, ow), m);
+            var (k, specular) = flatMiddle && d + ow <= -m.Bevel ? (flatLight, flatSpecular) : Lighting(Normal(shape, m, x, y, d, ow), m);
             var lit = new Color(
-                MathF.Min(baseColour.R * k + spec, 1), MathF.Min(baseColour.G * k + spec, 1), MathF.Min(baseColour.B * k + spec, 1), baseColour.A);
+                MathF.Min(baseColour.R * k + specular, 1), MathF.Min(baseColour.G * k + specular, 1), MathF.Min(baseColour.B * k + specular, 1), baseColour.A);
             var c = Color.Lerp(outline, lit, inner);
             return c.WithAlpha(c.A * outer);
         });
@@ -82,13 +82,13 @@ internal sealed class Canvas
 
     /// <summary>How much the base colour is scaled, and how much white shine is added, for a surface normal.</summary>
     [MethodImpl(Hot)]
-    private static (float Scale, float Spec) Lighting(Vector3 n, Material m)
+    private static (float Scale, float Specular) Lighting(Vector3 n, Material m)
     {
         float diffuse = MathF.Max(Vector3.Dot(n, Light), 0);
-        float spec = MathF.Pow(MathF.Max(Vector3.Dot(n, HalfVector), 0), m.Shininess) * m.Gloss;
+        float specular = MathF.Pow(MathF.Max(Vector3.Dot(n, HalfVector), 0), m.Shininess) * m.Gloss;
         // a little light bounced back onto the shadow side keeps dark fruit from going muddy
         float bounce = MathF.Max(-(n.X * Light.X + n.Y * Light.Y), 0) * (1 - n.Z) * 0.25f;
-        return (0.52f + 0.62f * diffuse + bounce, spec);
+        return (0.52f + 0.62f * diffuse + bounce, specular);
     }
 
     [MethodImpl(Hot)]
