@@ -11,7 +11,12 @@ public class ResultPage : Component
 
     protected override void OnEnabled()
     {
-        if (Won) GlobalValues.isWinUI = true;
+        if (Won)
+        {
+            GlobalValues.isWinUI = true;
+            // the loss has its own sound from the referee; a win gets its jingle here
+            if (TraverseScreenScript.isMusic) Audio.Play(Sounds.Win);
+        }
         else GlobalValues.isGameoverUI = true;
         // the referee grades the round right after it shows the page
         pending = true;
