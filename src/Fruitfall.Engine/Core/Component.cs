@@ -79,8 +79,6 @@ public abstract class Component
 
     /// <summary>Runs a timed sequence: it runs at once up to its first wait, then resumes when each wait is over.</summary>
     public Sequence StartSequence(IEnumerator routine) => Runtime.Scheduler.StartSequence(this, routine);
-    public void StopSequence(Sequence sequence) => sequence.Stop();
-    public void StopAllSequences() => Runtime.Scheduler.StopSequences(this);
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 }

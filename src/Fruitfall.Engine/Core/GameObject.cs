@@ -195,18 +195,6 @@ public sealed class GameObject
         return null;
     }
 
-    public T? GetComponentInChildren<T>() where T : class
-    {
-        var own = GetComponent<T>();
-        if (own != null) return own;
-        foreach (var child in children)
-        {
-            var found = child.GetComponentInChildren<T>();
-            if (found != null) return found;
-        }
-        return null;
-    }
-
     /// <summary>Calls the parameterless operation <paramref name="method"/> on every component of this object that has it.</summary>
     public void SendMessage(string method)
     {

@@ -50,12 +50,6 @@ internal sealed class Scheduler
         return sequence;
     }
 
-    public void StopSequences(Component owner)
-    {
-        foreach (var e in entries)
-            if (e.Kind == Kind.Sequence && e.Sequence!.Owner == owner) e.Sequence.Stop();
-    }
-
     /// <summary>Stops the sequences of components whose object went inactive.</summary>
     public void StopSequencesOf(GameObject obj)
     {

@@ -13,6 +13,4 @@ public static class Templates
     }
 
     public static GameObject? Find(string name) => byName.TryGetValue(name, out var t) ? t : null;
-
-    public static void Clear() => byName.Clear();
 }

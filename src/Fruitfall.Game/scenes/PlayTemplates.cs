@@ -37,7 +37,7 @@ internal static class PlayTemplates
         };
         var particles = new GameObject?[9];
         for (int kind = 1; kind <= 8; kind++) particles[kind] = Sparks(kind);
-        return new Set
+        var set = new Set
         {
             Fruit = FruitTemplate(powerOverlays),
             Line = LineTemplate(),
@@ -53,6 +53,11 @@ internal static class PlayTemplates
             FruitSounds = [SoundTemplate("sound_boom", Sounds.Boom), SoundTemplate("sound_whoosh", Sounds.Whoosh), SoundTemplate("sound_cross", Sounds.Whoosh)],
             Particles = particles,
         };
+        // the templates are the game's resources: other screens find them by name
+        foreach (var template in new[] { set.Fruit, set.Line, set.Glow, set.LineBlast, set.IceBreakSound, set.ChainSound, set.LoseSound, set.ClickSound }
+                     .Concat(set.PowerOverlays).Concat(set.ScorePopups).Concat(set.BonusPopups).Concat(set.FruitSounds).Concat(particles.OfType<GameObject>()))
+            Templates.Register(template);
+        return set;
     }
 
     private static GameObject FruitTemplate(GameObject[] powerOverlays)

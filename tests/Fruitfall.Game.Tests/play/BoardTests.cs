@@ -117,4 +117,14 @@ public sealed class BoardTests
         Assert.Equal(49, GlobalValues.FruitMap.Count);
         Assert.Equal(3, GlobalValues.FruitMap.Count(g => g.GetComponent<Fruit>()!.FruitPower == -1));
     }
+
+    [Fact]
+    public void ThePlayTemplatesAreFoundByName()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel());
+        var fruit = Templates.Find("fruit")!;
+        Assert.True(fruit.IsTemplate);
+        Assert.Same(fruitSpawn.danli!.fruits, fruit);
+        Assert.Null(Templates.Find("no such thing"));
+    }
 }
