@@ -43,7 +43,12 @@ public class PrctureData : Component
     {
         DangBan?.SetActive(true);
         if (PlayPage != null) PlayPage.LocalPosition = new Vector3(0, 0, -4.6f);
-        if (pause != null) pause.LocalPosition = new Vector3(0, 0, 4.6f);
+        if (pause != null)
+        {
+            pause.LocalPosition = new Vector3(0, 0, 4.6f);
+            // parked in the board's middle it would show through the dimmed overlay
+            pause.SetActive(false);
+        }
     }
 
     /// <summary>Leaves booster aiming mode.</summary>
@@ -51,6 +56,10 @@ public class PrctureData : Component
     {
         DangBan?.SetActive(false);
         if (PlayPage != null) PlayPage.LocalPosition = Vector3.Zero;
-        if (pause != null) pause.LocalPosition = new Vector3(-2.04f, 2.33f, -0.2f);
+        if (pause != null)
+        {
+            pause.LocalPosition = new Vector3(-2.04f, 2.33f, -0.2f);
+            pause.SetActive(true);
+        }
     }
 }

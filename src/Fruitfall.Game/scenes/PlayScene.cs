@@ -37,8 +37,10 @@ internal static class PlayScene
         var overlay = Picture("UIzheban", screen, Sprites.AimOverlay, 0, 0, -3f);
         overlay.Tag = "zheban";
         Button(overlay).Size = new Vector2(9f, 10.6f);
-        var aimHint = Picture("hint", overlay, Sprites.Label("Tap a fruit to clear its kind", 0.3f, Color.White, new Color(0.25f, 0.15f, 0.35f)), 0, 3.1f, -0.1f);
-        aimHint.AddComponent<ItemselectTween>();
+        // the bob moves its marker about local y 0, so the hint sits in a holder above the board
+        var hintHolder = Make("hintHolder", overlay, 0, 2.33f, -0.1f);
+        Picture("hint", hintHolder, Sprites.Label("Tap a fruit to clear its kind", 0.34f, Color.White, new Color(0.25f, 0.15f, 0.35f)))
+            .AddComponent<ItemselectTween>();
         overlay.SetActive(false);
 
         var pictures = screen.AddComponent<PrctureData>();
