@@ -54,6 +54,8 @@ public sealed class MonkeyTests
         }
         Assert.Empty(fruitSpawn.DestroyListPos);
         Assert.True(GlobalValues.Score >= 0);
+        // two colliders a fruit (body and hit circle), the walls, floor and buttons: nothing left over from cleared fruits
+        Assert.InRange(Colliders.All.Count, 98, 130);
         // the monkey really played: many fruits were cleared and refilled on the way
         Assert.True(spawned.Count > 49 * 4, $"only {spawned.Count} fruits in play over the run");
     }

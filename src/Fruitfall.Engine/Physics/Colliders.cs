@@ -26,7 +26,11 @@ public static class Colliders
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c.IsDestroyed) { sawDestroyed = true; continue; }
+            if (c.IsDestroyed)
+            {
+                sawDestroyed = true;
+                continue;
+            }
             if (!c.Pickable || !c.IsActiveAndEnabled || !c.Contains(world)) continue;
             float z = c.GameObject.Position.Z;
             if (z < bestZ || (z == bestZ && c.GameObject.Order > bestOrder))
@@ -36,9 +40,12 @@ public static class Colliders
                 bestOrder = c.GameObject.Order;
             }
         }
-        if (sawDestroyed) all.RemoveAll(static c => c.IsDestroyed && c.Fixture == null);
+        if (sawDestroyed) Prune();
         return best;
     }
+
+    /// <summary>Forgets destroyed colliders that no longer hold a physics shape.</summary>
+    internal static void Prune() => all.RemoveAll(static c => c.IsDestroyed && c.Fixture == null);
 
     public static GameObject? ObjectAt(Vector3 world) => ColliderAt(world)?.GameObject;
 }

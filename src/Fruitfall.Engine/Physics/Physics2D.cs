@@ -112,9 +112,11 @@ public static class Physics2D
     private static void SyncShapes()
     {
         var all = Colliders.All;
+        bool anyGone = false;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
+            anyGone |= c.IsDestroyed;
             if (c.IsDestroyed && c.Fixture == null) continue;
             var rb = c.IsDestroyed ? null : c.GameObject.GetComponent<Rigidbody2D>();
             var shape = c.IsActiveAndEnabled && c.Physical && (rb == null || rb.Body != null) ? ShapeOf(c) : Vector4.Zero;
@@ -131,6 +133,8 @@ public static class Physics2D
             }
             if (wanted) AddShape(c, rb, shape);
         }
+        // colliders of cleared fruits leave the list once their shapes are gone, so it does not grow over a session
+        if (anyGone) Colliders.Prune();
     }
 
     /// <summary>World-scaled offset (x, y) and size (z, w; a circle's radius in both); zero size for no shape.</summary>
