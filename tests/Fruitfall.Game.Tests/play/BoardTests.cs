@@ -67,19 +67,41 @@ public sealed class BoardTests
         foreach (int row in new[] { 0, 1, 2 }) TestGame.SetKind(3, row, 1);
         game.Drag((3, 0), (3, 1), (3, 2));
         // the cells come back 0.1 s after the clear, then one refill a frame
-        var spawnedY = new List<float>();
-        var seen = new HashSet<GameObject>(GlobalValues.FruitMap);
-        for (int i = 0; i < 20; i++)
-        {
-            game.Tick();
-            foreach (var g in GlobalValues.FruitMap)
-                if (seen.Add(g)) spawnedY.Add(g.Position.Y);
-        }
-        Assert.Equal([6.5f, 7.8f, 9.1f], spawnedY.Select(y => MathF.Round(y, 2)));
+        Assert.Equal([(3f, 6.5f), (3f, 7.8f), (3f, 9.1f)], Refills(game, 20));
         var column = GlobalValues.FruitMap.Select(g => g.GetComponent<Fruit>()!).Where(f => f.positionMap.X == 3).ToList();
         Assert.Equal(Enumerable.Range(0, 7).Select(r => (float)r), column.Select(f => f.positionMap.Y).Order());
         Assert.Equal(49, GlobalValues.FruitMap.Count);
         Assert.Empty(fruitSpawn.DestroyListPos);
+    }
+
+    /// <summary>New fruits that appeared over the next <paramref name="frames"/> frames: their column and starting height.</summary>
+    private static List<(float Column, float Y)> Refills(TestGame game, int frames)
+    {
+        var seen = new HashSet<GameObject>(GlobalValues.FruitMap);
+        var spawned = new List<(float, float)>();
+        for (int i = 0; i < frames; i++)
+        {
+            game.Tick();
+            foreach (var g in GlobalValues.FruitMap)
+                if (seen.Add(g)) spawned.Add((g.GetComponent<Fruit>()!.positionMap.X, MathF.Round(g.Position.Y, 2)));
+        }
+        return spawned;
+    }
+
+    [Fact]
+    public void ClearsInTwoColumnsRefillInQueueOrder_AndAnEmptyQueueStartsTheNextBurstLowAgain()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        TestGame.At(5, 2).isDestroy = true;
+        game.Tick();
+        TestGame.At(1, 4).isDestroy = true;
+        TestGame.At(5, 3).isDestroy = true;
+        // column 5 is queued first; a frame later column 1, then column 5 again, stacked on its first refill
+        Assert.Equal([(5f, 6.5f), (1f, 6.5f), (5f, 7.8f)], Refills(game, 20));
+        Assert.All(fruitSpawn.danli!.posy, n => Assert.Equal(0, n));
+
+        TestGame.At(5, 0).isDestroy = true;
+        Assert.Equal([(5f, 6.5f)], Refills(game, 20));
     }
 
     [Fact]
