@@ -244,12 +244,12 @@ public class Fruit : Component
         var input = touchSceen.danli;
         if (GZ != null && input != null)
         {
-            if (type < input.GZtu.Length && GZ.GetComponent<SpriteRenderer>() is { } burst) burst.Sprite = input.GZtu[type];
+            if ((uint)type < (uint)input.GZtu.Length && GZ.GetComponent<SpriteRenderer>() is { } burst) burst.Sprite = input.GZtu[type];
             GZ.SetActive(true);
             GZ.LocalEulerAngles = new Vector3(0, 0, GameRandom.Range(0, 360));
             GZ.SetParent(input.texiaochi);
         }
-        if (input != null && type < input.lizi.Length && input.lizi[type] is { } particles)
+        if (input != null && (uint)type < (uint)input.lizi.Length && input.lizi[type] is { } particles)
         {
             var pos = GameObject.Position;
             var p = GameObject.Instantiate(particles, new Vector3(pos.X, pos.Y, pos.Z - 0.5f),

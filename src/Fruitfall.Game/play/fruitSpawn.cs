@@ -97,12 +97,13 @@ public class fruitSpawn : Component
     {
         var world = Vector3.Transform(local, screenscale!.WorldMatrix);
         var fruit = GameObject.Instantiate(template, world, Quaternion.Identity);
-        if (fruit.GetComponent<SpriteRenderer>() is { } r && kind - 1 < fruitsSpriteShawdow.Length) r.Sprite = fruitsSpriteShawdow[kind - 1];
+        // a level file can name any kind: one without pictures simply shows none
+        if (fruit.GetComponent<SpriteRenderer>() is { } r && (uint)(kind - 1) < (uint)fruitsSpriteShawdow.Length) r.Sprite = fruitsSpriteShawdow[kind - 1];
         var selection = touchSceen.danli?.xuanzhongitem;
-        Sprite? selectSprite = selection != null && kind < selection.Length ? selection[kind] : null;
+        Sprite? selectSprite = selection != null && (uint)kind < (uint)selection.Length ? selection[kind] : null;
         if (fruit.FindChild("select")?.GetComponent<SpriteRenderer>() is { } s) s.Sprite = selectSprite;
         if (fruit.FindChild("bingdongselected") is { ChildCount: > 0 } frozen && frozen.GetChild(0).GetComponent<SpriteRenderer>() is { } fs)
-            fs.Sprite = selectedOutline && kind - 1 < fruitsSpriteStrocke.Length ? fruitsSpriteStrocke[kind - 1] : selectSprite;
+            fs.Sprite = selectedOutline && (uint)(kind - 1) < (uint)fruitsSpriteStrocke.Length ? fruitsSpriteStrocke[kind - 1] : selectSprite;
         return fruit;
     }
 

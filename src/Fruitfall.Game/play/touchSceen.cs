@@ -174,9 +174,11 @@ public class touchSceen : Component
             }
             else if (chain.Count >= 2 && chain[^2] == hit)
             {
-                var last = GlobalValues.Lines[^1];
-                GameObject.Destroy(last);
-                GlobalValues.Lines.RemoveAt(GlobalValues.Lines.Count - 1);
+                if (GlobalValues.Lines.Count > 0)
+                {
+                    GameObject.Destroy(GlobalValues.Lines[^1]);
+                    GlobalValues.Lines.RemoveAt(GlobalValues.Lines.Count - 1);
+                }
                 chain[^1].GetComponent<Fruit>()!.isSelected = false;
                 chain.RemoveAt(chain.Count - 1);
             }

@@ -149,4 +149,15 @@ public sealed class BoardTests
         Assert.Same(fruitSpawn.danli!.fruits, fruit);
         Assert.Null(Templates.Find("no such thing"));
     }
+
+    [Fact]
+    public void ALevelNamingKindsWithoutPicturesStillPlays()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel(fruits: [0, 9, -3, 1, 2])).Settled();
+        Assert.Equal(49, GlobalValues.FruitMap.Count);
+        var strange = GlobalValues.FruitMap.Select(g => g.GetComponent<Fruit>()!).First(f => f.type is 0 or 9 or -3);
+        strange.isDestroy = true;
+        game.Run(0.7f);
+        Assert.Equal(49, GlobalValues.FruitMap.Count);
+    }
 }
