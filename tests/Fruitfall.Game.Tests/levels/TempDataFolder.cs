@@ -2,7 +2,7 @@ using Fruitfall.Engine;
 
 namespace Fruitfall.Game.Tests.Levels;
 
-/// <summary>A fresh data folder for one test, with the level list reset and the log captured; deleted afterwards.</summary>
+/// <summary>A fresh data folder for one test, starting from the game's reset, with the log captured; deleted afterwards.</summary>
 public sealed class TempDataFolder : IDisposable
 {
     public string Folder { get; } = Directory.CreateTempSubdirectory("fruitfall-levels-").FullName;
@@ -10,7 +10,7 @@ public sealed class TempDataFolder : IDisposable
 
     public TempDataFolder()
     {
-        Data.Reset();
+        GameSetup.ResetAll();
         AtomicFile.BeforeReplace = null;
         DataFolder.Use(Folder);
     }
@@ -38,7 +38,7 @@ public sealed class TempDataFolder : IDisposable
     public void Dispose()
     {
         AtomicFile.BeforeReplace = null;
-        Data.Reset();
+        GameSetup.ResetAll();
         log.Dispose();
         Directory.Delete(Folder, recursive: true);
     }
