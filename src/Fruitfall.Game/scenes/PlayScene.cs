@@ -60,7 +60,7 @@ internal static class PlayScene
         var pause = BuildPage("PauseUI", "Paused");
         var restart = Picture("restart", pause, Sprites.ButtonRound("restart"), 0, -0.6f, -0.2f);
         Button(restart);
-        Picture("resumeHint", pause, Sprites.Label("Esc to resume", 0.26f, new Color(1f, 0.95f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.6f, -0.2f);
+        Picture("resumeHint", pause, Sprites.Label("Press Esc to play on", 0.34f, new Color(0.55f, 0.28f, 0.1f), Color.White), 0, 0.7f, -0.2f);
         BuildCoinOffer();
         var win = BuildPage("WinUI", "Level complete!");
         win.AddComponent<ResultPage>().Won = true;
