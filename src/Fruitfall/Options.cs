@@ -12,8 +12,8 @@ public sealed class Options
         usage: Fruitfall [options]
           --data-dir DIR      keep saves, settings and the log in DIR
           --seed N            seed the game's random draws (default: from the clock)
-          --scene NAME        start in scene NAME (loading, welcome, select_map, play)
-          --level N           the level a round started with --scene play uses (default 1)
+          --scene NAME        start in scene NAME (this build has play, the default)
+          --level N           the level (1 to 84) a round started with --scene play uses (default 1)
           --headless          no window: fixed 1/60 s frames as fast as possible (needs --quit-after or --script)
           --script FILE       play the pointer and key events of FILE
           --quit-after S      quit after S seconds of game time

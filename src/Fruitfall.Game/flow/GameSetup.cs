@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Fruitfall.Engine;
+using Fruitfall.Game.Art;
 
 namespace Fruitfall.Game;
 
@@ -11,6 +12,8 @@ public static class GameSetup
     public static void Boot()
     {
         SceneManager.Register(Scenes.Play, PlayScene.Build);
+        // every sound is made now, so the first chain of a round does not wait for its pluck to be synthesised
+        foreach (var _ in Sounds.All()) { }
     }
 
     /// <summary>
