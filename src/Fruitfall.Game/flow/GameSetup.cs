@@ -47,6 +47,7 @@ public static class GameSetup
         CoinMgr.Reset();
         ItemMgr.Reset();
         ButtonTween2.Reset();
+        coinshuzixuanshi.Reset();
         Data.Reset();
         TraverseScreenScript.Reset();
     }

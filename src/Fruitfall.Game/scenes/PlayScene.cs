@@ -31,6 +31,7 @@ internal static class PlayScene
         BuildBoard(screen);
         var mask = BuildHud(screen, page);
         var (badges, cooldowns) = BuildBoosterBar(screen);
+        BuildCoins(screen);
 
         var frameHolder = Make("xiankuang", screen, 0.01f, BoardCentreY, -1.6f);
         Picture("DoubleFrame", frameHolder, Sprites.DoubleScoreFrame).SetActive(false);
@@ -174,6 +175,17 @@ internal static class PlayScene
         for (int p = 1; p < count; p++)
             row[p] = Picture(name + p, ones, null, -step * p / scale, 0, 0).GetComponent<SpriteRenderer>();
         return row;
+    }
+
+    /// <summary>The wallet's coins under the booster bar, so a player sees what a booster will cost them.</summary>
+    private static void BuildCoins(GameObject screen)
+    {
+        var coins = Make("CoinText", screen, 0, -4.62f, -0.5f);
+        Picture("coin", coins, Sprites.Coin, -0.45f, 0, 0, scale: 0.8f);
+        var display = coins.AddComponent<coinshuzixuanshi>();
+        display.number3 = Sprites.Digits(2);
+        display.Cointext = DigitRow(coins, "coin", 0.62f, ScoreDigitStep * 0.8f, 5, 0.8f);
+        coins.AddComponent<CoinText>();
     }
 
     /// <summary>Slot 2's cooldown, in seconds; slot 1's is set to one second at each use.</summary>

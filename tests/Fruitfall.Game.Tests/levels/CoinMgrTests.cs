@@ -44,20 +44,32 @@ public sealed class CoinMgrTests
         Assert.Single(Runtime.Components.OfType<CoinMgr>());
     }
 
-    [Fact]
-    public void ACoinChangeReachesTheCoinDisplayByMessage_AndIsSilentWithoutOne()
+    private static int ShownCoins()
     {
-        using var game = new TestGame().Round(1);
-        CoinMgr.instance!.SetCoin(75);
-        Assert.Equal(75, SettingsStore.GetInt("coin"));
-        var display = new GameObject("CoinText").AddComponent<CoinTextProbe>();
-        CoinMgr.instance.Addcoin(5);
-        Assert.Equal(1, display.Updates);
+        var display = GameObject.Find("CoinText")!.GetComponent<coinshuzixuanshi>()!;
+        var shown = display.Cointext.Reverse().Where(r => r!.Enabled).Select(r => Array.IndexOf(display.number3, r!.Sprite));
+        return int.Parse(string.Concat(shown));
     }
 
-    private sealed class CoinTextProbe : Component
+    [Fact]
+    public void TheCoinDisplayFollowsEveryChange_AndAChangeWithoutOneIsSilent()
     {
-        public int Updates;
-        public void UpdateCoinText() => Updates++;
+        using var game = new TestGame();
+        SettingsStore.SetInt("coin", 1500);
+        game.Round(1);
+        var display = GameObject.Find("CoinText")!.GetComponent<coinshuzixuanshi>()!;
+        var onesX = display.Cointext[0]!.GameObject.LocalPosition.X;
+        Assert.Equal(1500, ShownCoins());
+        Assert.Equal(4, display.Cointext.Count(r => r!.Enabled));
+
+        CoinMgr.instance!.Addcoin(-1450);
+        Assert.Equal(50, ShownCoins());
+        Assert.Equal(onesX, display.Cointext[0]!.GameObject.LocalPosition.X);
+
+        GameObject.Destroy(GameObject.Find("CoinText"));
+        game.Tick();
+        CoinMgr.instance.SetCoin(75);
+        Assert.Equal(75, SettingsStore.GetInt("coin"));
+        Assert.Equal(75, CoinMgr.instance.Coin);
     }
 }

@@ -1,0 +1,29 @@
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game;
+
+/// <summary>A coin count in sprite digits: up to five, leading zeros hidden, the ones digit where the scene put it.</summary>
+public class coinshuzixuanshi : Component
+{
+    public static coinshuzixuanshi? danli;
+
+    public Sprite[] number3 = [];
+    public SpriteRenderer?[] Cointext = new SpriteRenderer?[5];
+
+    internal static void Reset() => danli = null;
+
+    protected override void OnCreated() => danli = this;
+
+    public void showCointext(int s)
+    {
+        int v = Math.Clamp(s, 0, 99999);
+        if (number3.Length < 10) return;
+        int length = NumberShow.Length(v);
+        for (int p = 0; p < 5; p++)
+        {
+            if (Cointext[p] is not { } digit) continue;
+            digit.Sprite = number3[NumberShow.DigitAt(v, p)];
+            digit.Enabled = p < length;
+        }
+    }
+}
