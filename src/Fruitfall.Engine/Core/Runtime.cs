@@ -44,6 +44,7 @@ public static class Runtime
         fixedAccumulator = 0;
         pendingScene = null;
         Time.Reset();
+        Screen.SetSize(Screen.DesignWidth, Screen.DesignHeight);
         Input.Reset();
         Tweens.Reset();
         Physics2D.Reset();

@@ -27,6 +27,7 @@ internal static class PlayScene
         Picture("Background", null, Sprites.Background, 0, 0, 20);
 
         var screen = Make("ScreenScale", null);
+        screen.AddComponent<PlayAreaFit>();
         var page = Make("PlayPage", screen);
         BuildBoard(screen);
         var mask = BuildHud(screen, page);

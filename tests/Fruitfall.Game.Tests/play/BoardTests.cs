@@ -160,4 +160,27 @@ public sealed class BoardTests
         game.Run(0.7f);
         Assert.Equal(49, GlobalValues.FruitMap.Count);
     }
+
+    [Theory]
+    [InlineData(720f, 1f)]
+    [InlineData(900f, 1f)]
+    [InlineData(553f, 553f / 720f)]
+    public void ANarrowViewShrinksThePlayAreaEvenly_AndItStillPlays(float viewWidth, float scale)
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel());
+        Screen.SetSize(viewWidth, 1200);
+        game.Run(3.5f);
+        var area = GameObject.Find("ScreenScale")!;
+        Assert.Equal(scale, area.LocalScale.X, 3);
+        Assert.Equal(scale, area.LocalScale.Y, 3);
+        for (int c = 0; c < 7; c++)
+        {
+            var column = Enumerable.Range(0, 7).Select(r => TestGame.At(c, r)).ToList();
+            Assert.Equal(column, column.OrderBy(f => f.GameObject.Position.Y));
+            Assert.All(column, f => Assert.InRange(MathF.Abs(f.rigidbody!.Velocity.Y), 0, 0.05f));
+        }
+        // the pointer still finds the fruit it is over
+        var fruit = TestGame.At(6, 3);
+        Assert.Same(fruit.GameObject, Colliders.ObjectAt(fruit.GameObject.Position));
+    }
 }
