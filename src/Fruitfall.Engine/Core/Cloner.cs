@@ -74,7 +74,7 @@ internal static class Cloner
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Array array:
                 var arrayCopy = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType)
+                if (array.Rank == 1 && !array.GetType().GetElementType()!.IsValueType)
                     for (int i = 0; i < arrayCopy.Length; i++)
                         if (arrayCopy.GetValue(i) is { } item) arrayCopy.SetValue(Remap(item, map), i);
                 return arrayCopy;

@@ -11,11 +11,11 @@ public class ButtonTween2 : Component
     public Tween? tweener;
 
     /// <summary>Rest scales of buttons whose pulse is running, so a second tap mid-pulse does not take the swollen scale as rest.</summary>
-    private readonly Dictionary<GameObject, (Vector3 RestScale, int Presses)> pulsing = [];
+    private Dictionary<GameObject, (Vector3 RestScale, int Presses)> pulsing = [];
 
     internal static void Reset() => danli = null;
 
-    protected override void OnCloned() => pulsing.Clear();
+    protected override void OnCloned() => pulsing = [];
 
     protected override void OnCreated() => danli = this;
 

@@ -173,6 +173,7 @@ public sealed class LifecycleTests
         Assert.Same(copy, copyHolder.Outside);
         Assert.Equal([copy.GetChild(0), copy], copyHolder.Parts);
         Assert.NotSame(holder.Numbers, copyHolder.Numbers);
+        Assert.NotSame(holder.Table, copyHolder.Table);
         Assert.Equal(1, copyHolder.CreatedCalls);
         Assert.Equal(0, holder.CreatedCalls);
     }
@@ -182,6 +183,7 @@ public sealed class LifecycleTests
         public GameObject? Inside, Outside;
         public GameObject[] Parts = [];
         public int[] Numbers = [];
+        public GameObject?[,] Table = new GameObject?[2, 2];
         public int CreatedCalls;
         protected internal override void OnCreated() => CreatedCalls++;
     }
