@@ -273,11 +273,11 @@ public class touchSceen : Component
             case "RETURN":
                 feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "PageExit"));
                 break;
-            case "AGAIN" or "restart":
-                feedback?.dianjixiaoguo(hit, () => Load(Scenes.Play));
+            case "AGAIN":
+                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.Play));
                 break;
             case "QUIT":
-                feedback?.dianjixiaoguo(hit, () => Load(Scenes.SelectMap));
+                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.SelectMap));
                 break;
             case "HaoPing":
                 ShowAd(AdType.Ad_Haoping);
@@ -317,7 +317,7 @@ public class touchSceen : Component
         switch (hit.Name)
         {
             case "GkDatExit":
-                feedback?.dianjixiaoguo(hit, () => Load(Scenes.SelectMap));
+                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.SelectMap));
                 break;
             case "GkDatStartPlay":
                 feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("GKXXPage", "PagePop"));
@@ -338,12 +338,6 @@ public class touchSceen : Component
     /// <summary>Requests an advert placement from the advertising bridge, when there is one.</summary>
     private static void ShowAd(AdType type) => GameObject.SendMessageTo("AdObject", "ShowAd", type);
 
-    /// <summary>Loads a screen by name; a screen this build does not have is logged and skipped.</summary>
-    private static void Load(string scene)
-    {
-        if (SceneManager.Exists(scene)) SceneManager.LoadScene(scene);
-        else Log.Line($"no screen \"{scene}\" to load");
-    }
 
     // ---------------- idle hint ----------------
 

@@ -59,10 +59,7 @@ internal static class PlayScene
 
         Make("CoinMgr", null).AddComponent<CoinMgr>().buttonyin = t.ClickSound;
         Make("texiaochi", null, 0, 0, 0);
-        var pause = BuildPage("PauseUI", "Paused");
-        var restart = Picture("restart", pause, Sprites.ButtonRound("restart"), 0, -0.6f, -0.2f);
-        Button(restart);
-        Picture("resumeHint", pause, Sprites.Label("Press Esc to play on", 0.34f, new Color(0.55f, 0.28f, 0.1f), Color.White), 0, 0.7f, -0.2f);
+        var pause = BuildPausePage();
         BuildCoinOffer();
         var win = BuildPage("WinUI", "Level complete!");
         win.AddComponent<ResultPage>().Won = true;
@@ -236,6 +233,30 @@ internal static class PlayScene
         cover.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
         cover.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.8f);
         cover.SetActive(false);
+    }
+
+    /// <summary>The pause page: restart, play on and back to the levels in a row, the sound switch under them.</summary>
+    private static GameObject BuildPausePage()
+    {
+        var pause = BuildPage("PauseUI", "Paused");
+        var brown = new Color(0.55f, 0.28f, 0.1f);
+        Picture("resumeHint", pause, Sprites.Label("Press Esc to play on", 0.3f, brown, Color.White), 0, 1.3f, -0.2f);
+        foreach (var (name, icon, x, scale) in new[] { ("restart", "restart", -1.45f, 1.05f), ("resume", "play", 0f, 1.35f), ("menu", "home", 1.45f, 1.05f) })
+        {
+            Button(Picture(name, pause, Sprites.ButtonRound(icon), x, 0.25f, -0.2f, scale));
+            Picture(name + "Label", pause, Sprites.Label(name switch { "restart" => "Restart", "resume" => "Play", _ => "Levels" }, 0.26f, brown, Color.White),
+                x, 0.25f - 0.45f * scale - 0.12f, -0.2f);
+        }
+        Picture("soundLabel", pause, Sprites.Label("Sound", 0.32f, brown, Color.White), -0.5f, -1.2f, -0.2f);
+        var on = Picture("sound", pause, Sprites.ButtonRound("sound"), 0.55f, -1.2f, -0.2f, scale: 0.85f);
+        var off = Picture("soundoff", pause, Sprites.ButtonRound("mute"), 0.55f, -1.2f, -0.2f, scale: 0.85f);
+        Button(on);
+        Button(off);
+        off.SetActive(false);
+        var page = pause.AddComponent<PauseScrips>();
+        page.pausebr = pause;
+        page.soundButton = [on, null, off, null];
+        return pause;
     }
 
     /// <summary>A wide labelled button; the in-play buttons know it by <paramref name="name"/>.</summary>
