@@ -117,6 +117,12 @@ public class touchSceen : Component
 
     private void PauseKey()
     {
+        // the back key closes the buy list first, as it would any page over the round
+        if (BuyList.Live is { IsOpen: true } list)
+        {
+            list.Close();
+            return;
+        }
         if (PauseUI == null) return;
         bool endPage = GlobalValues.isGameoverUI || GlobalValues.isWinUI;
         if (!GlobalValues.isPause && !endPage)

@@ -33,6 +33,7 @@ internal static class PlayScene
         var mask = BuildHud(screen, page);
         var (badges, cooldowns) = BuildBoosterBar(screen);
         BuildCoins(screen);
+        GameFontReader();
 
         var frameHolder = Make("xiankuang", screen, 0.01f, BoardCentreY, -1.6f);
         Picture("DoubleFrame", frameHolder, Sprites.DoubleScoreFrame).SetActive(false);
@@ -61,6 +62,7 @@ internal static class PlayScene
         Make("texiaochi", null, 0, 0, 0);
         var pause = BuildPausePage();
         BuildCoinOffer();
+        BuildBuyList(screen);
         var win = BuildPage("WinUI", "Level complete!");
         win.AddComponent<ResultPage>().Won = true;
         WideButton(win, "AGAIN", "Play again", "green", -1.5f);
@@ -257,6 +259,52 @@ internal static class PlayScene
         page.pausebr = pause;
         page.soundButton = [on, null, off, null];
         return pause;
+    }
+
+    private static readonly string[] BoosterNames = ["", "Fresh board", "Fruit wand", "Double score"];
+
+    /// <summary>
+    /// The in-round buy list: a cart button beside the coins opens a page with boosters 1 to 3, each with its stock
+    /// on a badge and a buy button showing the price, and a button that offers coins for a video.
+    /// </summary>
+    private static void BuildBuyList(GameObject screen)
+    {
+        var holder = Make("BuyList", null);
+        var list = holder.AddComponent<BuyList>();
+        var page = BuildPage("BuyListPage", "Boosters");
+        page.SetParent(holder, keepWorldPose: false);
+        page.AddComponent<jilishipinPagePauseTime>();
+        list.page = page;
+        var brown = new Color(0.45f, 0.22f, 0.08f);
+        for (int s = BuyList.First; s <= BuyList.Last; s++)
+        {
+            float y = 1.3f - 0.88f * (s - 1);
+            var row = Make("item" + s, page, 0, y, -0.2f);
+            list.Itemlist[s] = row;
+            var icon = Picture("icon", row, Sprites.BoosterButton(s), -1.75f, 0, 0, scale: 0.75f);
+            Picture("badge", icon, Sprites.Badge, 0.36f, 0.34f, -0.05f, scale: 1.25f);
+            var amount = Make("amount", row, -1.75f + 0.36f * 0.75f, 0.34f * 0.75f - 0.01f, -0.1f);
+            var text = amount.AddComponent<TextMesh>();
+            text.Font = GameFont.Font;
+            text.CharacterHeight = 0.3f;
+            Picture("name", row, Sprites.Label(BoosterNames[s], 0.3f, brown, Color.White), -0.35f, 0, 0);
+            var buy = Picture("Buy" + s, row, Sprites.ButtonWide("green"), 1.45f, 0, 0, scale: 0.6f);
+            Button(buy);
+            int price = CoinMgr.PriceOf(s);
+            Picture("coin", buy, Sprites.Coin, -0.45f, 0.02f, -0.01f, scale: 1.3f);
+            Picture("price", buy, Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.5f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0.3f, 0.02f, -0.01f);
+        }
+        var free = Picture("Free+", page, Sprites.ButtonWide("orange"), 0, -1.3f, -0.2f, scale: 0.9f);
+        Button(free);
+        Picture("coin", free, Sprites.Coin, -0.62f, 0.02f, -0.01f);
+        Picture("label", free, Sprites.Label("+500 free", 0.34f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.2f, 0.02f, -0.01f);
+        var close = Picture("ExitBuyList", page, Sprites.ButtonRound("close"), 2.2f, 2.0f, -0.3f, scale: 0.7f);
+        Button(close);
+        close.AddComponent<Clickable>().Action = list.Close;
+
+        var open = Picture("BuyListButton", screen, Sprites.ButtonRound("cart"), 1.6f, -4.62f, -0.5f, scale: 0.6f);
+        Button(open);
+        open.AddComponent<Clickable>().Action = list.Open;
     }
 
     /// <summary>A wide labelled button; the in-play buttons know it by <paramref name="name"/>.</summary>
