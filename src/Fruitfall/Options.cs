@@ -26,6 +26,7 @@ public sealed class Options
     private static readonly Option<string> ScreenshotOption = Add<string>("--screenshot", "FILE", "at exit, save the last frame of the window to FILE as PNG");
     private static readonly Option<string> ArtSheetOption = Add<string>("--art-sheet", "FILE", "draw every sprite into one labelled PNG and exit");
     private static readonly Option<string> FrameStatsOption = Add<string>("--frame-stats", "FILE", "write one CSV row of timings per frame to FILE, and a summary to the log at exit");
+    private static readonly Option<bool> BotOption = Add<bool>("--bot", null, "the game plays its own round through the pointer; headless, it quits once the round is decided");
     private static readonly Option<bool> UncappedOption = Add<bool>("--uncapped", null, "no frame cap and no vsync, so a window run shows its real cost");
 
     private readonly ParseResult result;
@@ -44,6 +45,7 @@ public sealed class Options
     public string? ArtSheet => result.GetValue(ArtSheetOption);
     public string? FrameStats => result.GetValue(FrameStatsOption);
     public bool Uncapped => result.GetValue(UncappedOption);
+    public bool Bot => result.GetValue(BotOption);
 
     /// <summary>True when the command line asked for the help text rather than a run.</summary>
     public bool Help => result.Action is HelpAction;
@@ -86,8 +88,8 @@ public sealed class Options
         command.Validators.Add(r =>
         {
             bool headless = r.GetValue(HeadlessOption);
-            if (headless && r.GetValue(QuitAfterOption) == null && r.GetValue(ScriptOption) == null)
-                r.AddError("--headless needs --quit-after or --script, or it would never end");
+            if (headless && r.GetValue(QuitAfterOption) == null && r.GetValue(ScriptOption) == null && !r.GetValue(BotOption))
+                r.AddError("--headless needs --quit-after, --script or --bot, or it would never end");
             if (headless && r.GetValue(ScreenshotOption) != null)
                 r.AddError("--screenshot needs a window and cannot go with --headless");
         });
