@@ -19,6 +19,9 @@ public sealed class Options
           --quit-after S      quit after S seconds of game time
           --state-out FILE    at exit, write the game state to FILE as JSON
           --screenshot FILE   at exit, save the last frame of the window to FILE as PNG
+          --ads MODE          rewarded adverts: simulated (the window's default: a card you can watch or skip),
+                              ok, fail, never, or off (the headless default: no adverts)
+          --ad-wait S         seconds an advert takes (default 3 on the card, 0.5 for ok and fail)
           --art-sheet FILE    draw every sprite into one labelled PNG and exit
           --help              show this and exit
         """;
@@ -33,6 +36,8 @@ public sealed class Options
     public string? StateOut { get; private set; }
     public string? Screenshot { get; private set; }
     public string? ArtSheet { get; private set; }
+    public Fruitfall.Game.AdMode? Ads { get; private set; }
+    public float? AdWait { get; private set; }
     public bool Help { get; private set; }
 
     public static Options Parse(IReadOnlyList<string> args)
@@ -54,6 +59,8 @@ public sealed class Options
                 case "--state-out": o.StateOut = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--art-sheet": o.ArtSheet = Value(); break;
+                case "--ads": o.Ads = AdMode(name, Value()); break;
+                case "--ad-wait": o.AdWait = Seconds(name, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option {name}");
             }
@@ -64,6 +71,11 @@ public sealed class Options
             throw new UsageException("--screenshot needs a window and cannot go with --headless");
         return o;
     }
+
+    private static Fruitfall.Game.AdMode AdMode(string name, string text) =>
+        Enum.TryParse<Fruitfall.Game.AdMode>(text, ignoreCase: false, out var mode) && Enum.IsDefined(mode) && !char.IsDigit(text[0])
+            ? mode
+            : throw new UsageException($"{name} needs one of {string.Join(", ", Enum.GetNames<Fruitfall.Game.AdMode>())}, not \"{text}\"");
 
     private static int WholeNumber(string name, string text, int min) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min

@@ -23,6 +23,8 @@ public sealed class Session(Options options, ScriptPlayer? script)
         int seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         GameRandom.Seed(seed);
         Log.Line($"Fruitfall starting: data folder {DataFolder.Path}, seed {seed}");
+        DesktopAdHost.Mode = options.Ads ?? (options.Headless ? AdMode.off : AdMode.simulated);
+        DesktopAdHost.Wait = options.AdWait;
         GameSetup.Boot();
         if (options.Scene != null && !SceneManager.Exists(options.Scene))
             throw new UsageException($"unknown scene \"{options.Scene}\" for --scene");
