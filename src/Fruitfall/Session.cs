@@ -33,6 +33,8 @@ public sealed class Session(Options options, ScriptPlayer? script)
         int seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         GameRandom.Seed(seed);
         Log.Line($"Fruitfall starting: data folder {DataFolder.Path}, seed {seed}");
+        DesktopAdHost.Mode = options.Ads ?? (options.Headless ? AdMode.off : AdMode.simulated);
+        DesktopAdHost.Wait = options.AdWait;
         if (options.FrameStats != null) Stats = FrameStats.Open(Path.GetFullPath(options.FrameStats));
         GameSetup.Boot();
         if (options.Scene != null && !SceneManager.Exists(options.Scene))
