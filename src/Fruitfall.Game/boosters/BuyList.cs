@@ -17,7 +17,7 @@ public class BuyList : Component
 
     public List<Item> item = [];
     public GameObject?[] Itemlist = new GameObject?[Last + 1];
-    /// <summary>The page the list sits on; it halts the round while shown.</summary>
+    /// <summary>The page the list sits on; it halts the round while shown (hiding it lets go).</summary>
     public GameObject? page;
 
     public bool IsOpen => page is { ActiveSelf: true };
@@ -27,6 +27,7 @@ public class BuyList : Component
     {
         if (page == null || GlobalValues.isPause || GlobalValues.isWinUI || GlobalValues.isGameoverUI) return;
         page.SetActive(true);
+        RoundHalt.Hold(page);
     }
 
     public void Close() => page?.SetActive(false);

@@ -47,11 +47,8 @@ public class PauseScrips : Component
         }
     }
 
-    private void resume()
-    {
-        pausebr?.SetActive(false);
-        GlobalValues.isPause = false;
-    }
+    /// <summary>Hides the page, which lets go of the round; another page that holds it keeps it halted.</summary>
+    private void resume() => pausebr?.SetActive(false);
 
     private static void Feedback(Action action)
     {

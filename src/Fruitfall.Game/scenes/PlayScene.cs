@@ -273,7 +273,6 @@ internal static class PlayScene
         var list = holder.AddComponent<BuyList>();
         var page = BuildPage("BuyListPage", "Boosters");
         page.SetParent(holder, keepWorldPose: false);
-        page.AddComponent<jilishipinPagePauseTime>();
         list.page = page;
         var brown = new Color(0.45f, 0.22f, 0.08f);
         for (int s = BuyList.First; s <= BuyList.Last; s++)

@@ -4,13 +4,6 @@ namespace Fruitfall.Game.Tests.Outcome;
 
 public class PauseScripsTests
 {
-    /// <summary>Stands in for the advertising bridge: counts the requests by placement.</summary>
-    private sealed class AdCounter : Component
-    {
-        public readonly List<AdType> Requests = [];
-        public void ShowAd(AdType type) => Requests.Add(type);
-    }
-
     /// <summary>A click sound that reports each copy made of it: one per press feedback.</summary>
     internal sealed class ClickCounter : Component
     {
@@ -105,12 +98,13 @@ public class PauseScripsTests
     public void EveryOpeningAsksForThePauseAdvertOnce()
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
-        var ads = new GameObject("AdObject").AddComponent<AdCounter>();
+        var ads = AdManager.instance!;
+        ads.requests.Clear();
         game.Tap("pause");
         game.Tap("resume");
         game.Run(0.2f);
         game.Tap("pause");
-        Assert.Equal([AdType.Ad_Pause, AdType.Ad_Pause], ads.Requests);
+        Assert.Equal([AdType.Ad_Pause, AdType.Ad_Pause], ads.requests.Select(r => r.Placement));
     }
 
     [Fact]
