@@ -5,10 +5,12 @@ public static class HeadlessRunner
 {
     public const float FrameTime = 1f / 60f;
 
-    public static void Run(Session session)
+    /// <summary>Runs the session to its end and returns its exit code.</summary>
+    public static int Run(Session session)
     {
         session.Start();
         while (!session.Stopped) session.Frame(FrameTime);
         session.WriteState();
+        return session.ExitCode;
     }
 }

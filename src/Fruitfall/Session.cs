@@ -9,10 +9,10 @@ public sealed class Session(Options options, ScriptPlayer? script)
 {
     private static readonly Func<int, int, System.Numerics.Vector3?> Cells = GameSetup.CellWorldPosition;
 
-    /// <summary>Game time at which the run ends by itself; null runs until the window closes.</summary>
-    private readonly float? stopAt = options.QuitAfter ?? (script != null ? script.LastTime + 1f : null);
-
     public bool Stopped { get; private set; }
+
+    /// <summary>The program's exit code: 0, or 3 when the script waited in vain for an object.</summary>
+    public int ExitCode { get; private set; }
 
     /// <summary>Sets up the data folder, log, settings and random seed, boots the game and loads the first scene.</summary>
     public void Start()
@@ -38,7 +38,14 @@ public sealed class Session(Options options, ScriptPlayer? script)
         frameTime = Math.Clamp(frameTime, 0, Runtime.MaxFrameTime);
         script?.FeedDue(Time.GameTime + frameTime, Cells);
         Runtime.Tick(frameTime);
-        if (stopAt is { } end && ScriptPlayer.Reached(Time.GameTime, end)) Stopped = true;
+        if (Application.QuitRequested) Stopped = true;
+        if (script?.Failure != null)
+        {
+            Stopped = true;
+            ExitCode = 3;
+        }
+        if (options.QuitAfter is { } end ? ScriptPlayer.Reached(Time.GameTime, end) : script is { Finished: true } s && ScriptPlayer.Reached(Time.GameTime, s.EndTime + 1f))
+            Stopped = true;
     }
 
     /// <summary>Writes --state-out through a temporary file, so a reader never sees half a file.</summary>

@@ -29,6 +29,9 @@ public static class Input
 
     public static bool KeyPressed(Key key) => keysPressed[(int)key];
 
+    /// <summary>Some key went down this frame.</summary>
+    public static bool AnyKeyPressed => Array.IndexOf(keysPressed, true) >= 0;
+
     // ---------------- feeding ----------------
 
     public static void MovePointer(Vector2 screen)

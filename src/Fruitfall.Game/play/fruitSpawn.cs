@@ -31,6 +31,11 @@ public class fruitSpawn : Component
 
     protected override void OnCreated() => danli = this;
 
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+    }
+
     protected override void OnStarted() => FillBoard();
 
     protected override void OnFrame()

@@ -19,6 +19,11 @@ public class ButtonTween2 : Component
 
     protected override void OnCreated() => danli = this;
 
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+    }
+
     public void dianjixiaoguo(GameObject? obg, Action callback)
     {
         if (CoinMgr.instance?.buttonyin is { } click) GameObject.Destroy(GameObject.Instantiate(click), 0.5f);

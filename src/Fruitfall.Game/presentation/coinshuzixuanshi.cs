@@ -14,6 +14,11 @@ public class coinshuzixuanshi : Component
 
     protected override void OnCreated() => danli = this;
 
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+    }
+
     public void showCointext(int s)
     {
         int v = Math.Clamp(s, 0, 99999);
