@@ -237,27 +237,4 @@ internal static class PlayScene
         cover.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.8f);
         cover.SetActive(false);
     }
-
-    /// <summary>A wide labelled button; the in-play buttons know it by <paramref name="name"/>.</summary>
-    private static void WideButton(GameObject page, string name, string label, string colour, float y)
-    {
-        var button = Picture(name, page, Sprites.ButtonWide(colour), 0, y, -0.2f);
-        Button(button);
-        Picture("label", button, Sprites.Label(label, 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0, 0.02f, -0.01f);
-    }
-
-    /// <summary>A page over the play screen: a dimmed backdrop, a panel and its title; hidden until shown.</summary>
-    private static GameObject BuildPage(string name, string title)
-    {
-        var root = Make(name, null, 0, 0, -6);
-        var dim = Picture("dim", root, Sprites.Pixel, 0, 0, 0.2f);
-        dim.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
-        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
-        Button(dim);
-        Picture("panel", root, Sprites.Panel, 0, 0.2f, 0.1f, scale: 0.9f);
-        Picture("ribbon", root, Sprites.Ribbon, 0, 2.2f, 0);
-        Picture("title", root, Sprites.Label(title, 0.42f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 2.27f, -0.05f);
-        root.SetActive(false);
-        return root;
-    }
 }
