@@ -25,6 +25,8 @@ public sealed class Options
     private static readonly Option<string> StateOutOption = Add<string>("--state-out", "FILE", "at exit, write the game state to FILE as JSON");
     private static readonly Option<string> ScreenshotOption = Add<string>("--screenshot", "FILE", "at exit, save the last frame of the window to FILE as PNG");
     private static readonly Option<string> ArtSheetOption = Add<string>("--art-sheet", "FILE", "draw every sprite into one labelled PNG and exit");
+    private static readonly Option<string> FrameStatsOption = Add<string>("--frame-stats", "FILE", "write one CSV row of timings per frame to FILE, and a summary to the log at exit");
+    private static readonly Option<bool> UncappedOption = Add<bool>("--uncapped", null, "no frame cap and no vsync, so a window run shows its real cost");
 
     private readonly ParseResult result;
 
@@ -40,6 +42,8 @@ public sealed class Options
     public string? StateOut => result.GetValue(StateOutOption);
     public string? Screenshot => result.GetValue(ScreenshotOption);
     public string? ArtSheet => result.GetValue(ArtSheetOption);
+    public string? FrameStats => result.GetValue(FrameStatsOption);
+    public bool Uncapped => result.GetValue(UncappedOption);
 
     /// <summary>True when the command line asked for the help text rather than a run.</summary>
     public bool Help => result.Action is HelpAction;

@@ -14,6 +14,11 @@ public sealed class Session(Options options, ScriptPlayer? script)
     /// <summary>The program's exit code: 0, or 3 when the script waited in vain for an object.</summary>
     public int ExitCode { get; private set; }
 
+    /// <summary>The --frame-stats recorder, or null; the runners mark a frame's begin, draw and end on it.</summary>
+    public FrameStats? Stats { get; private set; }
+
+    public bool Uncapped => options.Uncapped;
+
     /// <summary>Sets up the data folder, log, settings and random seed, boots the game and loads the first scene.</summary>
     public void Start()
     {
@@ -23,6 +28,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
         int seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         GameRandom.Seed(seed);
         Log.Line($"Fruitfall starting: data folder {DataFolder.Path}, seed {seed}");
+        if (options.FrameStats != null) Stats = FrameStats.Open(Path.GetFullPath(options.FrameStats));
         GameSetup.Boot();
         if (options.Scene != null && !SceneManager.Exists(options.Scene))
             throw new UsageException($"unknown scene \"{options.Scene}\" for --scene");
@@ -38,6 +44,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
         frameTime = Math.Clamp(frameTime, 0, Runtime.MaxFrameTime);
         script?.FeedDue(Time.GameTime + frameTime, Cells);
         Runtime.Tick(frameTime);
+        Stats?.UpdateDone();
         if (Application.QuitRequested) Stopped = true;
         if (script?.Failure != null)
         {
@@ -48,8 +55,16 @@ public sealed class Session(Options options, ScriptPlayer? script)
             Stopped = true;
     }
 
+    /// <summary>The end of the run: the state file, and the frame summary in the log.</summary>
+    public void End()
+    {
+        WriteState();
+        Stats?.Dispose();
+        Stats = null;
+    }
+
     /// <summary>Writes --state-out through a temporary file, so a reader never sees half a file.</summary>
-    public void WriteState()
+    private void WriteState()
     {
         if (options.StateOut == null) return;
         string path = Path.GetFullPath(options.StateOut);

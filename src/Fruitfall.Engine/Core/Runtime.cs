@@ -49,6 +49,7 @@ public static class Runtime
         Time.Reset();
         Screen.SetSize(Screen.DesignWidth, Screen.DesignHeight);
         Input.Reset();
+        PressTracker.Reset();
         Tweens.Reset();
         Physics2D.Reset();
         Colliders.Reset();
@@ -63,6 +64,7 @@ public static class Runtime
         Time.DeltaTime = frameTime;
 
         Input.BeginFrame();
+        PressTracker.Update();
         Input.DispatchDrags();
 
         fixedAccumulator += frameTime;

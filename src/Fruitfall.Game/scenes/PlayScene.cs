@@ -57,7 +57,6 @@ internal static class PlayScene
         spawn.fruitsSpriteShawdow = Kinds(Sprites.Fruit);
         spawn.fruitsSpriteStrocke = Kinds(Sprites.FruitOutline);
 
-        Make("CoinMgr", null).AddComponent<CoinMgr>().buttonyin = t.ClickSound;
         Make("texiaochi", null, 0, 0, 0);
         var pause = BuildPage("PauseUI", "Paused");
         var restart = Picture("restart", pause, Sprites.ButtonRound("restart"), 0, -0.6f, -0.2f);

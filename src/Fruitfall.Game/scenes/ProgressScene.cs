@@ -23,7 +23,7 @@ internal static class ProgressScene
         Picture("frame", bar, Sprites.TimeBarFrame);
         // the fill grows from its left end
         var fill = Make("fill", bar, -HudArt.FillWidth / 2, 0, -0.05f);
-        Picture("picture", fill, Sprites.TimeBarFill);
+        Picture("picture", fill, Sprites.TimeBarFill).GetComponent<SpriteRenderer>()!.Color = new Color(0.45f, 0.85f, 0.3f);
         var slider = bar.AddComponent<Slider>();
         slider.Fill = fill;
         Make("fit", null).AddComponent<Screenresuluton>().cube = bar;

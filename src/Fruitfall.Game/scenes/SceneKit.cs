@@ -65,7 +65,17 @@ internal static class SceneKit
     {
         var button = Picture(name, page, Sprites.ButtonWide(colour), 0, y, -0.2f);
         Button(button);
+        button.AddComponent<Clickable>();
         Picture("label", button, Sprites.Label(label, 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0, 0.02f, -0.01f);
+        return button;
+    }
+
+    /// <summary>A round button with an icon (see <see cref="Sprites.ButtonRound"/>) that lights up under the pointer.</summary>
+    public static GameObject RoundButton(GameObject parent, string name, string icon, float x, float y, float scale = 0.8f)
+    {
+        var button = Picture(name, parent, Sprites.ButtonRound(icon), x, y, -0.2f, scale);
+        Button(button);
+        button.AddComponent<Clickable>();
         return button;
     }
 
