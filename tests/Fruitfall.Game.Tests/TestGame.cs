@@ -37,6 +37,22 @@ internal sealed class TestGame : IDisposable
         return this;
     }
 
+    /// <summary>Starts the game in <paramref name="scene"/> the way the command line does, and runs its first frame.</summary>
+    public TestGame Open(string scene, int seed = 7)
+    {
+        GameRandom.Seed(seed);
+        SceneManager.LoadSceneNow(GameSetup.FirstScene(scene, null));
+        Tick();
+        return this;
+    }
+
+    /// <summary>Runs frames until <paramref name="scene"/> is showing, at most <paramref name="seconds"/>; false if it never came.</summary>
+    public bool RunUntilScene(string scene, float seconds = 10f)
+    {
+        for (float t = 0; t < seconds && SceneManager.ActiveSceneName != scene; t += Frame) Tick();
+        return SceneManager.ActiveSceneName == scene;
+    }
+
     /// <summary>Runs until the board has settled and the clock runs (3 s).</summary>
     public TestGame Settled()
     {

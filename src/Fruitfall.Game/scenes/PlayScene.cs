@@ -70,6 +70,8 @@ internal static class PlayScene
         lose.AddComponent<ResultPage>();
         WideButton(lose, "AGAIN", "Try again", "orange", -1.5f);
 
+        BuildCanvas();
+
         var manager = Make("GameManager", null);
         manager.AddComponent<GlobalValues>();
         var source = manager.AddComponent<AudioSource>();
@@ -216,6 +218,18 @@ internal static class PlayScene
             cooldowns[n - 1] = cooldown;
         }
         return (badges, cooldowns);
+    }
+
+    /// <summary>The canvas's UI mask: in front of the round, behind the pages, it catches the pointer while a sliding page is up.</summary>
+    private static void BuildCanvas()
+    {
+        var canvas = Make("Canvas", null, 0, 0, -5.5f);
+        var mask = Make("UIMask", canvas);
+        var box = mask.AddComponent<BoxCollider2D>();
+        box.Physical = false;
+        box.Size = new Vector2(14f, 14f);
+        box.Enabled = false;
+        canvas.AddComponent<UIMgr>().UIzheban = mask;
     }
 
     /// <summary>
