@@ -9,6 +9,11 @@ public sealed class Session(Options options, ScriptPlayer? script)
 {
     private static readonly Func<int, int, System.Numerics.Vector3?> Cells = GameSetup.CellWorldPosition;
 
+    /// <summary>A headless bot round without --quit-after ends at the latest after this much game time.</summary>
+    private const float BotRoundCap = 1800f;
+
+    private readonly Bot? bot = options.Bot ? new Bot() : null;
+
     public bool Stopped { get; private set; }
 
     /// <summary>The program's exit code: 0, or 3 when the script waited in vain for an object.</summary>
@@ -28,6 +33,8 @@ public sealed class Session(Options options, ScriptPlayer? script)
         int seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         GameRandom.Seed(seed);
         Log.Line($"Fruitfall starting: data folder {DataFolder.Path}, seed {seed}");
+        DesktopAdHost.Mode = options.Ads ?? (options.Headless ? AdMode.off : AdMode.simulated);
+        DesktopAdHost.Wait = options.AdWait;
         if (options.FrameStats != null) Stats = FrameStats.Open(Path.GetFullPath(options.FrameStats));
         GameSetup.Boot();
         if (options.Scene != null && !SceneManager.Exists(options.Scene))
@@ -43,6 +50,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
     {
         frameTime = Math.Clamp(frameTime, 0, Runtime.MaxFrameTime);
         script?.FeedDue(Time.GameTime + frameTime, Cells);
+        bot?.Feed();
         Runtime.Tick(frameTime);
         Stats?.UpdateDone();
         if (Application.QuitRequested) Stopped = true;
@@ -52,6 +60,9 @@ public sealed class Session(Options options, ScriptPlayer? script)
             ExitCode = 3;
         }
         if (options.QuitAfter is { } end ? ScriptPlayer.Reached(Time.GameTime, end) : script is { Finished: true } s && ScriptPlayer.Reached(Time.GameTime, s.EndTime + 1f))
+            Stopped = true;
+        // headless, the bot's round ends a second after it is decided
+        if (options.Headless && bot != null && options.QuitAfter == null && script == null && (bot.DecidedAt + 1 <= Time.GameTime || Time.GameTime >= BotRoundCap))
             Stopped = true;
     }
 
@@ -63,6 +74,15 @@ public sealed class Session(Options options, ScriptPlayer? script)
         Stats = null;
     }
 
+    private void WriteBot(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("bot");
+        w.WriteNumber("chains", bot!.Chains);
+        w.WriteNumber("longest", bot.Longest);
+        w.WriteBoolean("decided", bot.DecidedAt != null);
+        w.WriteEndObject();
+    }
+
     /// <summary>Writes --state-out through a temporary file, so a reader never sees half a file.</summary>
     private void WriteState()
     {
@@ -71,7 +91,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
         string temp = path + ".tmp";
         using (var stream = File.Create(temp))
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            GameSetup.WriteState(writer);
+            GameSetup.WriteState(writer, bot == null ? null : WriteBot);
         File.Move(temp, path, overwrite: true);
         Log.Line($"state written to {path}");
     }

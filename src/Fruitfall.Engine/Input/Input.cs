@@ -46,6 +46,16 @@ public static class Input
     /// <summary>Some key went down this frame.</summary>
     public static bool AnyKeyPressed => Array.IndexOf(keysPressed, true) >= 0;
 
+    /// <summary>
+    /// Takes this frame's press and key presses away from every component whose frame hook runs after the caller's:
+    /// a modal overlay that runs first keeps them to itself. A release still passes, so a press that began before ends.
+    /// </summary>
+    public static void Capture()
+    {
+        PointerDown = false;
+        Array.Clear(keysPressed);
+    }
+
     // ---------------- feeding ----------------
 
     public static void MovePointer(Vector2 screen)

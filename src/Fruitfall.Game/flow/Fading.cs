@@ -20,6 +20,8 @@ public class Fading : Component
         Show();
     }
 
+    protected override void OnStarted() => AdManager.instance?.ShowAd(AdType.Ad_Loading);
+
     protected override void OnFrame()
     {
         alpha = Math.Clamp(alpha + fadeDir * fadeSpeed * Time.DeltaTime, 0, 1);

@@ -20,6 +20,20 @@ public static class GameSetup
         foreach (var _ in Sounds.All()) { }
     }
 
+    /// <summary>The advertising bridge's object "AdObject"; the desktop advert host and its card live on it.</summary>
+    private static void MakeAdObject()
+    {
+        var holder = new GameObject(AdManager.ObjectName);
+        var host = holder.AddComponent<DesktopAdHost>();
+        // in front of every page of every screen
+        var cardObject = new GameObject("AdCard", holder) { LocalPosition = new Vector3(0, 0, -9) };
+        cardObject.SetActive(false);
+        var card = cardObject.AddComponent<AdCard>();
+        card.host = host;
+        host.card = card;
+        holder.AddComponent<AdManager>();
+    }
+
     /// <summary>
     /// The scene to open first (the splash unless named), with the holders that live for the whole run made first.
     /// A round opened straight from the command line loads the level list the way the level map does (defaults
@@ -48,14 +62,15 @@ public static class GameSetup
 
     /// <summary>
     /// Makes the holders that are not alive yet: the wallet, the advertising bridge's object "AdObject", the
-    /// progress screen's scene name and the sound switch. No scene carries them, so no scene brings a second copy.
+    /// progress screen's scene name and the sound switch, each kept across every scene load. No scene carries them,
+    /// so every screen (also one opened with --scene) has exactly one of each and no scene brings a second copy.
     /// </summary>
     public static void MakeHolders()
     {
         if (TraverseScreenScript.traverScreen == null) new GameObject(HolderNames[3]).AddComponent<TraverseScreenScript>();
         if (CoinMgr.instance == null) new GameObject(HolderNames[0]).AddComponent<CoinMgr>().buttonyin = clickSound.Value;
         if (Async_Load_Data.instance == null) new GameObject(HolderNames[2]).AddComponent<Async_Load_Data>();
-        if (GameObject.CountNamed(HolderNames[1]) == 0) GameObject.DontDestroyOnLoad(new GameObject(HolderNames[1]));
+        if (AdManager.instance == null) MakeAdObject();
     }
 
     /// <summary>Forgets all class-level state of the game and the engine: a fresh start (tests start from here).</summary>
@@ -77,6 +92,10 @@ public static class GameSetup
         Async_Load_Data.Reset();
         LoadController.Reset();
         UIMgr.Reset();
+        RoundHalt.Reset();
+        AdManager.Reset();
+        DesktopAdHost.Reset();
+        AddTime.Reset();
     }
 
     /// <summary>World position of the fruit that owns cell (column, row), or null when there is none.</summary>
@@ -90,8 +109,8 @@ public static class GameSetup
         return null;
     }
 
-    /// <summary>Writes the state snapshot (one JSON object) for --state-out.</summary>
-    public static void WriteState(Utf8JsonWriter w)
+    /// <summary>Writes the state snapshot (one JSON object) for --state-out; <paramref name="more"/> adds the runner's own fields.</summary>
+    public static void WriteState(Utf8JsonWriter w, Action<Utf8JsonWriter>? more = null)
     {
         w.WriteStartObject();
         w.WriteString("scene", SceneManager.ActiveSceneName);
@@ -178,6 +197,7 @@ public static class GameSetup
             w.WriteEndObject();
         }
         w.WriteEndArray();
+        more?.Invoke(w);
         w.WriteEndObject();
     }
 

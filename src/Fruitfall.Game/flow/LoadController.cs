@@ -35,7 +35,11 @@ public class LoadController : Component
         if (instance == this) instance = null;
     }
 
-    protected override void OnStarted() => LoadNewScene(Async_Load_Data.Loadname);
+    protected override void OnStarted()
+    {
+        AdManager.instance?.ShowAd(AdType.Ad_GkLoading);
+        LoadNewScene(Async_Load_Data.Loadname);
+    }
 
     /// <summary>Starts loading <paramref name="SceneName"/>; an empty or unknown name loads the level select screen instead.</summary>
     public void LoadNewScene(string SceneName)

@@ -23,6 +23,7 @@ public class WelcomeUI : Component
         SettingsStore.SetInt("Sound", on ? 1 : 0);
         ShowSound(on);
         GlobalValues.TargetScore = 0;
+        AdManager.instance?.ShowAd(AdType.Ad_Main);
     }
 
     protected override void OnFrame()

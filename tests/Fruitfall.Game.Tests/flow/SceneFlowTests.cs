@@ -216,4 +216,14 @@ public sealed class SceneFlowTests
         Assert.Null(PrctureData.danli);
         Assert.NotNull(CoinMgr.instance);
     }
+
+    [Theory]
+    [InlineData(Scenes.Loading, AdType.Ad_Loading)]
+    [InlineData(Scenes.Welcome, AdType.Ad_Main)]
+    [InlineData(Scenes.AsyncScene, AdType.Ad_GkLoading)]
+    public void EachScreenAsksForItsAdvertWhenItStarts(string scene, AdType placement)
+    {
+        using var game = new TestGame().Open(scene);
+        Assert.Equal([placement], AdManager.instance!.requests.Select(r => r.Placement));
+    }
 }
