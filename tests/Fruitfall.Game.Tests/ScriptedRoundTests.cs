@@ -91,4 +91,52 @@ public sealed class ScriptedRoundTests
         Play(game, "5.5 tap Exitjilsp");
         Assert.False(GlobalValues.isPause);
     }
+
+    // Level 3 with seed 21: boards that broke under play. Each ends with a quiet spell and a whole board.
+
+    [Fact]
+    public void AChainOnAFreshBoardThatStillFallsLeavesEveryColumnInOrder()
+    {
+        using var game = new TestGame();
+        SettingsStore.SetInt("fruitUpdate", 3);
+        game.Round(3, seed: 21);
+        Play(game, """
+            4.0 tap Item1
+            # three fruits of one kind on the new board while it is still in the air
+            4.3 down cell 0 3
+            4.35 move cell 0 4
+            4.4 move cell 1 3
+            4.4 up cell 1 3
+            """, after: 6f);
+        TestGame.AssertBoardWhole();
+    }
+
+    [Fact]
+    public void ARefreshJustBeforeClearedFruitsHandBackTheirCellsKeepsTheNewBoardWhole()
+    {
+        using var game = new TestGame();
+        SettingsStore.SetInt("fruitUpdate", 3);
+        game.Round(3, seed: 21);
+        Play(game, """
+            4.0 down cell 1 3
+            4.05 move cell 1 4
+            4.1 move cell 1 5
+            4.15 up cell 1 5
+            # the refresh lands on the frame the three cleared fruits hand their cells back
+            4.21 tap Item1
+            """, after: 6f);
+        TestGame.AssertBoardWhole();
+    }
+
+    [Fact]
+    public void ARowAndColumnBlastRefillsItsWholeColumn()
+    {
+        using var game = new TestGame().Round(3, seed: 21);
+        Play(game, """
+            3.5 key 3
+            3.6 down cell 1 0
+            3.7 up cell 1 0
+            """, after: 8f);
+        TestGame.AssertBoardWhole();
+    }
 }
