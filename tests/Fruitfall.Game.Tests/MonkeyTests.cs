@@ -104,14 +104,10 @@ public sealed class MonkeyTests
         game.Tap(touchable[monkey.Next(touchable.Count)]);
     }
 
-    /// <summary>Lets go, closes what halts the round, and leaves the board alone for six seconds.</summary>
+    /// <summary>Lets go and leaves the board alone for six seconds; the board settles whether or not a page halts the round.</summary>
     private static void Quiet(TestGame game)
     {
         if (Input.PointerHeld) Input.ReleasePointer(Input.PointerPosition);
-        game.Tick();
-        GlobalValues.isPause = false;
-        touchSceen.danli?.PauseUI?.SetActive(false);
-        if (GameObject.Find("jilishipin")?.GetChild(0) is { ActiveSelf: true } offer) offer.SetActive(false);
         game.Run(6f);
     }
 }
