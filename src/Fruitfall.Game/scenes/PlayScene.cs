@@ -14,6 +14,8 @@ internal static class PlayScene
     /// <summary>Top of the board's floor "root"; row 0 rests on it.</summary>
     public const float FloorTop = -2.77f;
     public const float BoardCentreY = -0.6f;
+    /// <summary>Height of the column walls above the floor.</summary>
+    private const float WallHeight = 60f;
     /// <summary>Digit spacing of the HUD numbers; the ones digit moves, the others follow it.</summary>
     private const float ScoreDigitStep = 0.24f, TargetDigitStep = 0.2f, LevelDigitStep = 0.26f;
 
@@ -122,14 +124,16 @@ internal static class PlayScene
         var floorBox = floor.AddComponent<BoxCollider2D>();
         floorBox.Size = new Vector2(5.4f, 0.5f);
         floorBox.Pickable = false;
-        // Thin walls between the columns keep every column in place while fruits fall and bounce.
+        // Thin walls between the columns keep every column in place while fruits fall and bounce. They reach far
+        // above the highest refill: a fruit is a shade wider than its column, so one dropped from above a wall's
+        // top would perch on the wall ends for good instead of entering.
         var x = fruitSpawn.localposx;
         for (int i = 0; i <= 7; i++)
         {
             float wx = i == 0 ? x[0] - 0.34f : i == 7 ? x[6] + 0.34f : (x[i - 1] + x[i]) / 2;
-            var wall = Make("wall", screen, wx, FloorTop + 7.5f, 0);
+            var wall = Make("wall", screen, wx, FloorTop + WallHeight / 2, 0);
             var box = wall.AddComponent<BoxCollider2D>();
-            box.Size = new Vector2(0.04f, 15f);
+            box.Size = new Vector2(0.04f, WallHeight);
             box.Pickable = false;
         }
     }
