@@ -56,6 +56,9 @@ public static class Sprites
         new Lazy<Sprite>(() => Render($"ButtonWide:{n}", 2.2f, 0.8f, 1, 1, c => PageArt.ButtonWide(c, ButtonArt.WideFace(n)))));
     private static readonly Lazy<Sprite>[] stars = [.. new[] { false, true }.Select(lit =>
         new Lazy<Sprite>(() => Render(lit ? "Star:lit" : "Star:unlit", 0.8f, 0.8f, 1, 1, c => PageArt.Star(c, lit))))];
+    private static readonly Lazy<Sprite> shopCard = new(() => Render("ShopCard", ShopArt.CardWidth, ShopArt.CardHeight, 1, 1, ShopArt.Card, pxPerWorld: 180));
+    private static readonly Lazy<Sprite> chest = new(() => Render("Chest", ShopArt.ChestWidth, ShopArt.ChestHeight, 1, 1, ShopArt.Chest));
+    private static readonly Lazy<Sprite> rays = new(() => Render("Rays", ShopArt.RaysSize, ShopArt.RaysSize, 1, 1, ShopArt.Rays, pxPerWorld: 100));
     private static readonly Lazy<Sprite> pixel = new(() => new Sprite("Pixel", 4, 4, [.. Enumerable.Repeat((byte)255, 64)], 4));
     private static readonly Lazy<Sprite> background = new(() =>
         Render("Background", BoardArt.BackgroundWidth, BoardArt.BackgroundHeight, 1, 1, BoardArt.Background, pxPerWorld: 60));
@@ -186,6 +189,15 @@ public static class Sprites
     /// <summary>Page star, 0.8 world across at scale 1: gold when lit, slate when not.</summary>
     public static Sprite Star(bool lit) => stars[lit ? 1 : 0].Value;
 
+    /// <summary>Shop item card, 2.2 x 1.9 world at scale 1: a blue rim round a light face.</summary>
+    public static Sprite ShopCard => shopCard.Value;
+
+    /// <summary>The menu's reward chest, 1.5 x 1.3 world at scale 1, softly glowing.</summary>
+    public static Sprite Chest => chest.Value;
+
+    /// <summary>Golden sun rays, 3.2 world across at scale 1, to turn behind a prize.</summary>
+    public static Sprite Rays => rays.Value;
+
     /// <summary>4 x 4 white pixels, 1 world unit at scale 1, for backdrops and tints.</summary>
     public static Sprite Pixel => pixel.Value;
 
@@ -221,7 +233,7 @@ public static class Sprites
             .. Enumerable.Range(1, 4).Select(n => (Func<Sprite>)(() => BoosterButton(n))),
             () => Badge, () => BuyBadge, () => Cooldown, () => AimOverlay, () => DoubleScoreFrame, () => Panel, () => Ribbon,
             .. ButtonArt.WideColours.Select(n => (Func<Sprite>)(() => ButtonWide(n))),
-            () => Star(false), () => Star(true), () => Pixel,
+            () => Star(false), () => Star(true), () => ShopCard, () => Chest, () => Rays, () => Pixel,
             () => GameFont.Font.Atlas, () => Label("Sweet! 1234", 0.5f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C)),
             () => Background, () => BoardPanel,
         ];

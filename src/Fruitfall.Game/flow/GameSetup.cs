@@ -16,6 +16,7 @@ public static class GameSetup
         SceneManager.Register(Scenes.SelectMap, SelectMapScene.Build);
         SceneManager.Register(Scenes.AsyncScene, ProgressScene.Build);
         SceneManager.Register(Scenes.Play, PlayScene.Build);
+        SharedTemplates.Register();
         // every sound is made now, so the first chain of a round does not wait for its pluck to be synthesised
         foreach (var _ in Sounds.All()) { }
     }
@@ -86,6 +87,9 @@ public static class GameSetup
         CoinMgr.Reset();
         ItemMgr.Reset();
         BuyList.Reset();
+        Store.Reset();
+        StoreBuyList.Reset();
+        GetItemPage.Reset();
         ButtonTween2.Reset();
         coinshuzixuanshi.Reset();
         Data.Reset();
