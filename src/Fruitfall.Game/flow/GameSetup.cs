@@ -220,6 +220,34 @@ public static class GameSetup
             w.WriteBoolean("isMusic", TraverseScreenScript.isMusic);
             w.WriteEndObject();
         }
+        if (Store.Live is { } shop)
+        {
+            w.WriteStartObject("shop");
+            w.WriteBoolean("open", shop.IsOpen);
+            w.WriteBoolean("notEnoughCoins", shop.jbbg is { ActiveSelf: true });
+            w.WriteBoolean("coinOffer", GameObject.Find("jilishipin") is { ChildCount: > 0 } offer && offer.GetChild(0).ActiveSelf);
+            w.WriteStartArray("items");
+            foreach (var item in new[] { shop.item1, shop.item2, shop.item3, shop.item4 })
+            {
+                if (item == null) continue;
+                w.WriteStartObject();
+                w.WriteString("name", item.Name);
+                w.WriteNumber("spIndex", item.spIndex);
+                w.WriteNumber("stock", item.GetItemShuliang());
+                w.WriteBoolean("badge", item.syBj is { ActiveSelf: true });
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        if (GetItemPage.Live is { } reward)
+        {
+            w.WriteStartObject("rewardPage");
+            w.WriteBoolean("shown", reward.IsShown);
+            w.WriteNumber("booster", reward.shownBooster);
+            w.WriteNumber("count", reward.shownCount);
+            w.WriteEndObject();
+        }
         if (BuyList.Live is { } list)
         {
             w.WriteStartObject("buyList");

@@ -38,7 +38,8 @@ public class Store : Component
     protected override void OnStarted()
     {
         Bg1 = GameObject.FindChild("BgZZ");
-        jbbg = GameObject.FindChild("NotEnoughCOINS");
+        // beside the page, not on it: the popup shows in view wherever the page is (the stock list opens it too)
+        jbbg = GameObject.FindChild("NotEnoughCOINS") ?? GameObject.Parent?.FindChild("NotEnoughCOINS");
         Bg1?.SetActive(false);
         jbbg?.SetActive(false);
     }

@@ -99,6 +99,8 @@ internal static class MenuShop
         dim.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
         dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
         Button(dim);
+        // hidden from the start, so no press in the screen's first frame lands on it
+        dim.SetActive(false);
         var panel = Picture("panel", root, Sprites.Panel, 0, 0.1f, 0.1f);
         panel.LocalScale = new Vector3(1f, 1.17f, 1);
         Picture("ribbon", root, Sprites.Ribbon, 0, 2.75f, 0);
@@ -124,7 +126,7 @@ internal static class MenuShop
         Picture("coin", free, Sprites.Coin, -0.62f, 0.02f, -0.01f);
         Picture("label", free, Sprites.Label("+500 free", 0.34f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.2f, 0.02f, -0.01f);
 
-        BuildNotEnoughCoins(root);
+        BuildNotEnoughCoins(holder);
     }
 
     /// <summary>An item card: the card is the buy button "ShopBuyN"; icon, name, price, and the stock badge or the buy look.</summary>
@@ -152,9 +154,9 @@ internal static class MenuShop
     }
 
     /// <summary>The shop's not-enough-coins popup: close, or watch a video for coins.</summary>
-    private static void BuildNotEnoughCoins(GameObject root)
+    private static void BuildNotEnoughCoins(GameObject holder)
     {
-        var popup = Make("NotEnoughCOINS", root, 0, 0.2f, -1f);
+        var popup = Make("NotEnoughCOINS", holder, 0, Store.ShownY + 0.2f, -1f);
         var dim = Picture("dim", popup, Sprites.Pixel, 0, 0, 0.2f);
         dim.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
         dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.4f);
@@ -165,6 +167,7 @@ internal static class MenuShop
         Picture("pitch", popup, Sprites.Label("Watch a video for 500 coins?", 0.28f, Brown, Color.White), 0, 0.7f, -0.2f);
         WideButton(popup, "WatchVideo", "Watch", "green", -0.3f);
         RoundButton(popup, "ExitCoinPage", "close", 1.85f, 1.55f, 0.6f);
+        popup.SetActive(false);
     }
 
     /// <summary>The offer of coins for a video, opened by a shop item the player cannot afford; its first child is the page.</summary>
@@ -186,7 +189,8 @@ internal static class MenuShop
         var page = BuildPage("RewardPage", "You won!");
         page.SetParent(holder, keepWorldPose: false);
         page.LocalPosition = new Vector3(0, 0, -7);
-        var rays = Picture("rays", page, Sprites.Rays, 0, 0.35f, 0.05f, scale: 0.85f);
+        var rays = Picture("rays", page, Sprites.Rays, 0, 0.45f, 0.05f, scale: 0.9f);
+        rays.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 0.62f, 0.15f);
         rays.AddComponent<yangguangxuanzhuan>().jiaodu = new Vector3(0, 0, 0.5f);
         var icon = Picture("icon", page, null, 0, 0.45f, -0.1f, scale: 1.5f);
         Picture("times", page, Sprites.Label("x", 0.4f, Color.White, Brown), 0.55f, -0.25f, -0.15f);
