@@ -51,6 +51,7 @@ public static class Input
     {
         PointerDown = false;
         Array.Clear(keysPressed);
+        PressTracker.ForgetClick();
     }
 
     // ---------------- feeding ----------------

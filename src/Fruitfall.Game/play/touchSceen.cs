@@ -267,23 +267,24 @@ public class touchSceen : Component
                 ShowAd(AdType.Ad_WatchVideoToCoin);
                 break;
             case "USE":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "fuhuo"));
+                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.fuhuo());
                 break;
             case "RETURN":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "PageExit"));
+                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.PageExit());
                 break;
-            case "AGAIN" or "restart":
+            // the loss page's "restart" is the loss page's own, acted on once, at the release
+            case "AGAIN":
+            case "restart" when hit.Parent == PauseUI:
                 feedback?.dianjixiaoguo(hit, () => Load(Scenes.Play));
                 break;
             case "QUIT":
                 feedback?.dianjixiaoguo(hit, () => Load(Scenes.SelectMap));
                 break;
             case "HaoPing":
-                ShowAd(AdType.Ad_Haoping);
-                GameObject.SendMessageTo("Haoping", "PagePop");
+                Haoping.danli?.Rate();
                 break;
             case "ExitHP":
-                GameObject.SendMessageTo("Haoping", "PagePop");
+                Haoping.danli?.PagePop();
                 break;
         }
     }
@@ -335,7 +336,7 @@ public class touchSceen : Component
     public void yanshiguanbi() => GameObject.Find("jilishipin")?.FindChild("mb")?.SetActive(false);
 
     /// <summary>Requests an advert placement from the advertising bridge, when there is one.</summary>
-    private static void ShowAd(AdType type) => GameObject.SendMessageTo("AdObject", "ShowAd", type);
+    private static void ShowAd(AdType type) => AdManager.instance?.ShowAd(type);
 
     /// <summary>Loads a screen by name; a screen this build does not have is logged and skipped.</summary>
     private static void Load(string scene)

@@ -64,12 +64,7 @@ internal static class PlayScene
         Button(restart);
         Picture("resumeHint", pause, Sprites.Label("Press Esc to play on", 0.34f, new Color(0.55f, 0.28f, 0.1f), Color.White), 0, 0.7f, -0.2f);
         BuildCoinOffer();
-        var win = BuildPage("WinUI", "Level complete!");
-        win.AddComponent<ResultPage>().Won = true;
-        WideButton(win, "AGAIN", "Play again", "green", -1.5f);
-        var lose = BuildPage("GameOverUI", "Time's up!");
-        lose.AddComponent<ResultPage>();
-        WideButton(lose, "AGAIN", "Try again", "orange", -1.5f);
+        var (win, lose) = OutcomePages.Build();
 
         var manager = Make("GameManager", null);
         manager.AddComponent<GlobalValues>();
@@ -168,7 +163,7 @@ internal static class PlayScene
     }
 
     /// <summary>A row of digit pictures: the ones digit at <paramref name="x"/>, each higher digit one step to its left, as its children.</summary>
-    private static SpriteRenderer?[] DigitRow(GameObject parent, string name, float x, float step, int count, float scale)
+    internal static SpriteRenderer?[] DigitRow(GameObject parent, string name, float x, float step, int count, float scale)
     {
         var row = new SpriteRenderer?[count];
         var ones = Picture(name + "0", parent, null, x, 0, 0, scale);
@@ -239,15 +234,16 @@ internal static class PlayScene
     }
 
     /// <summary>A wide labelled button; the in-play buttons know it by <paramref name="name"/>.</summary>
-    private static void WideButton(GameObject page, string name, string label, string colour, float y)
+    internal static GameObject WideButton(GameObject page, string name, string label, string colour, float y, float x = 0, float scale = 1)
     {
-        var button = Picture(name, page, Sprites.ButtonWide(colour), 0, y, -0.2f);
+        var button = Picture(name, page, Sprites.ButtonWide(colour), x, y, -0.2f, scale);
         Button(button);
         Picture("label", button, Sprites.Label(label, 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0, 0.02f, -0.01f);
+        return button;
     }
 
     /// <summary>A page over the play screen: a dimmed backdrop, a panel and its title; hidden until shown.</summary>
-    private static GameObject BuildPage(string name, string title)
+    internal static GameObject BuildPage(string name, string title)
     {
         var root = Make(name, null, 0, 0, -6);
         var dim = Picture("dim", root, Sprites.Pixel, 0, 0, 0.2f);
