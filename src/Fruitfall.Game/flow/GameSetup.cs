@@ -86,8 +86,8 @@ public static class GameSetup
         return null;
     }
 
-    /// <summary>Writes the state snapshot (one JSON object) for --state-out.</summary>
-    public static void WriteState(Utf8JsonWriter w)
+    /// <summary>Writes the state snapshot (one JSON object) for --state-out; <paramref name="more"/> adds the runner's own fields.</summary>
+    public static void WriteState(Utf8JsonWriter w, Action<Utf8JsonWriter>? more = null)
     {
         w.WriteStartObject();
         w.WriteString("scene", SceneManager.ActiveSceneName);
@@ -171,6 +171,7 @@ public static class GameSetup
             w.WriteEndObject();
         }
         w.WriteEndArray();
+        more?.Invoke(w);
         w.WriteEndObject();
     }
 
