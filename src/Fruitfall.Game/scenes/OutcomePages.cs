@@ -28,13 +28,6 @@ internal static class OutcomePages
     private static GameObject Text(string name, GameObject parent, string text, float size, float x, float y, Color fill, Color outline) =>
         Picture(name, parent, Sprites.Label(text, size, fill, outline), x, y, -0.2f);
 
-    private static GameObject RoundButton(GameObject page, string name, string icon, float x, float y, float scale)
-    {
-        var button = Picture(name, page, Sprites.ButtonRound(icon), x, y, -0.3f, scale);
-        Button(button);
-        return button;
-    }
-
     /// <summary>
     /// A five-digit row whose ones digit moves by <paramref name="shift"/> (one offset per length, in the row's own
     /// units): the offsets keep numbers of every length centred on world x <paramref name="centreX"/>.
@@ -55,7 +48,7 @@ internal static class OutcomePages
     private static void BuildOffer()
     {
         var holder = Make(AddTime.ObjectName, null, 0, 0, -0.5f);
-        var page = PlayScene.BuildPage("AddtimePage", "Need more time?");
+        var page = BuildPage("AddtimePage", "Need more time?");
         page.SetParent(holder, keepWorldPose: false);
         var offer = holder.AddComponent<AddTime>();
         Picture("clock", page, Sprites.BoosterButton(4), 0, 0.95f, -0.2f, scale: 1.7f);
@@ -65,7 +58,7 @@ internal static class OutcomePages
         offer.StockDigits = [units.GetComponent<SpriteRenderer>(), tens.GetComponent<SpriteRenderer>()];
         offer.digits = Sprites.Digits(3);
         Text("pitch", page, "+10 s to reach the target", 0.3f, 0, -0.05f, Cream, Ink);
-        var use = PlayScene.WideButton(page, "USE", "", "green", -0.95f);
+        var use = WideButton(page, "USE", "", "green", -0.95f);
         offer.UseButton = use;
         offer.USE_ButtonText = use.FindChild("label");
         var label = new Color(0.2f, 0.3f, 0.1f);
@@ -76,7 +69,7 @@ internal static class OutcomePages
 
     private static GameObject BuildWin()
     {
-        var root = PlayScene.BuildPage("WinUI", "Level complete!");
+        var root = BuildPage("WinUI", "Level complete!");
         var page = root.AddComponent<WinUI>();
         for (int k = 0; k < 5; k++)
         {
@@ -94,22 +87,22 @@ internal static class OutcomePages
         page.Coinadd = Row(root, "coins", NumberX, -0.65f, WinUI.CoinShift, count: 6);
         RoundButton(root, "menu", "home", -1.95f, -1.45f, 0.75f);
         RoundButton(root, "retry", "restart", -1.1f, -1.45f, 0.75f);
-        PlayScene.WideButton(root, "next", "Next", "green", -1.45f, 0.85f, 0.85f);
+        WideButton(root, "next", "Next", "green", -1.45f, 0.85f, 0.85f);
         RoundButton(root, "Quit", "close", 2.2f, 2.0f, 0.7f);
         return root;
     }
 
     private static GameObject BuildLose()
     {
-        var root = PlayScene.BuildPage("GameOverUI", "Time's up!");
+        var root = BuildPage("GameOverUI", "Time's up!");
         var page = root.AddComponent<GameOverUI>();
         Text("scoreLabel", root, "Score", 0.36f, LabelX, 1.05f, Cream, Ink);
         page.ScoreNumbers = Row(root, "score", NumberX, 1.05f, GameOverUI.RowShift);
         Text("targetLabel", root, "Target", 0.36f, LabelX, 0.4f, Cream, Ink);
         page.BestScoreNumbers = Row(root, "target", NumberX, 0.4f, GameOverUI.RowShift);
         Text("cheer", root, "So close! Have another go", 0.3f, 0, -0.35f, new Color(1f, 0.85f, 0.4f), Ink);
-        PlayScene.WideButton(root, "menu", "Menu", "blue", -1.2f, -1.15f, 0.85f);
-        PlayScene.WideButton(root, "restart", "Play again", "green", -1.2f, 1.15f, 0.85f);
+        WideButton(root, "menu", "Menu", "blue", -1.2f, -1.15f, 0.85f);
+        WideButton(root, "restart", "Play again", "green", -1.2f, 1.15f, 0.85f);
         return root;
     }
 
@@ -127,7 +120,7 @@ internal static class OutcomePages
         Text("title", panel, "Enjoying the game?", 0.36f, 0, 1.72f, Color.White, Ink);
         for (int k = 0; k < 5; k++) Picture("star" + k, panel, Sprites.Star(true), -1.2f + 0.6f * k, 0.75f, -0.1f, scale: 0.65f);
         Text("pitch", panel, "Rate us and get 500 coins", 0.3f, 0, 0.05f, Cream, Ink);
-        PlayScene.WideButton(panel, "HaoPing", "Rate", "green", -0.8f);
+        WideButton(panel, "HaoPing", "Rate", "green", -0.8f);
         RoundButton(panel, "ExitHP", "close", 1.85f, 1.55f, 0.65f);
         root.AddComponent<Haoping>();
     }
