@@ -24,13 +24,9 @@ public sealed class PageButtons(GameObject page, string[] names, Action<string> 
     /// <summary>Loads <paramref name="scene"/>; a screen this build does not have is logged and skipped, and frees the page's buttons again.</summary>
     public bool Load(string scene)
     {
-        if (SceneManager.Exists(scene))
-        {
-            SceneManager.LoadScene(scene);
-            return true;
-        }
-        Log.Line($"no screen \"{scene}\" to load");
-        taken = false;
-        return false;
+        bool exists = SceneManager.Exists(scene);
+        if (!exists) taken = false;
+        Scenes.Load(scene);
+        return exists;
     }
 }
