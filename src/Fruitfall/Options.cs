@@ -20,6 +20,7 @@ public sealed class Options
           --state-out FILE    at exit, write the game state to FILE as JSON
           --screenshot FILE   at exit, save the last frame of the window to FILE as PNG
           --art-sheet FILE    draw every sprite into one labelled PNG and exit
+          --dev               turn on the developer keys of a round (N, B, M, 1, 2, 3, 5, 9)
           --help              show this and exit
         """;
 
@@ -33,6 +34,7 @@ public sealed class Options
     public string? StateOut { get; private set; }
     public string? Screenshot { get; private set; }
     public string? ArtSheet { get; private set; }
+    public bool Dev { get; private set; }
     public bool Help { get; private set; }
 
     public static Options Parse(IReadOnlyList<string> args)
@@ -54,6 +56,7 @@ public sealed class Options
                 case "--state-out": o.StateOut = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--art-sheet": o.ArtSheet = Value(); break;
+                case "--dev": o.Dev = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option {name}");
             }

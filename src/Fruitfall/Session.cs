@@ -24,6 +24,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
         GameRandom.Seed(seed);
         Log.Line($"Fruitfall starting: data folder {DataFolder.Path}, seed {seed}");
         GameSetup.Boot();
+        DeveloperKeys.On = options.Dev;
         if (options.Scene != null && !SceneManager.Exists(options.Scene))
             throw new UsageException($"unknown scene \"{options.Scene}\" for --scene");
         string first;

@@ -10,19 +10,20 @@ public static class WindowRunner
 {
     public const int DefaultWidth = 540, DefaultHeight = 900;
 
-    private static readonly (KeyboardKey From, Key To)[] Keys =
-    [
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Escape),
-        (KeyboardKey.N, Key.N), (KeyboardKey.B, Key.B), (KeyboardKey.M, Key.M),
-        (KeyboardKey.One, Key.D1), (KeyboardKey.Two, Key.D2), (KeyboardKey.Three, Key.D3),
-        (KeyboardKey.Four, Key.D4), (KeyboardKey.Five, Key.D5), (KeyboardKey.Six, Key.D6),
-        (KeyboardKey.Seven, Key.D7), (KeyboardKey.Eight, Key.D8), (KeyboardKey.Nine, Key.D9),
-        (KeyboardKey.Kp1, Key.D1), (KeyboardKey.Kp2, Key.D2), (KeyboardKey.Kp3, Key.D3),
-        (KeyboardKey.Kp4, Key.D4), (KeyboardKey.Kp5, Key.D5), (KeyboardKey.Kp6, Key.D6),
-        (KeyboardKey.Kp7, Key.D7), (KeyboardKey.Kp8, Key.D8), (KeyboardKey.Kp9, Key.D9),
-        (KeyboardKey.F11, Key.F11), (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-    ];
+    private static readonly Dictionary<KeyboardKey, Key> Keys = new()
+    {
+        [KeyboardKey.Escape] = Key.Escape, [KeyboardKey.Backspace] = Key.Escape,
+        [KeyboardKey.N] = Key.N, [KeyboardKey.B] = Key.B, [KeyboardKey.M] = Key.M,
+        [KeyboardKey.One] = Key.D1, [KeyboardKey.Two] = Key.D2, [KeyboardKey.Three] = Key.D3,
+        [KeyboardKey.Four] = Key.D4, [KeyboardKey.Five] = Key.D5, [KeyboardKey.Six] = Key.D6,
+        [KeyboardKey.Seven] = Key.D7, [KeyboardKey.Eight] = Key.D8, [KeyboardKey.Nine] = Key.D9,
+        [KeyboardKey.Kp1] = Key.D1, [KeyboardKey.Kp2] = Key.D2, [KeyboardKey.Kp3] = Key.D3,
+        [KeyboardKey.Kp4] = Key.D4, [KeyboardKey.Kp5] = Key.D5, [KeyboardKey.Kp6] = Key.D6,
+        [KeyboardKey.Kp7] = Key.D7, [KeyboardKey.Kp8] = Key.D8, [KeyboardKey.Kp9] = Key.D9,
+        [KeyboardKey.Space] = Key.Space, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
+    };
+
+    private static readonly List<(bool Down, Vector2 At)> buttons = [];
 
     /// <summary>Why no window can open here, or null. raylib crashes the process instead of failing when there is no display.</summary>
     public static string? MissingDisplay()
@@ -43,6 +44,7 @@ public static class WindowRunner
         SetWindowMinSize(180, 240);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key; only closing the window quits
         SetTargetFPS(60);
+        MouseButtonQueue.Hook();
         var audio = RaylibAudio.Open();
         var drawer = new SpriteDrawer();
         var box = FitView(default);
@@ -59,7 +61,6 @@ public static class WindowRunner
                 {
                     box = FitView(box);
                     FeedInput(box, ref lastMouse);
-                    if (Input.KeyPressed(Key.F11)) ToggleBorderlessWindowed();
                     session.Frame(GetFrameTime());
                 }
                 bool last = closing || session.Stopped;
@@ -97,18 +98,26 @@ public static class WindowRunner
         return box;
     }
 
+    /// <summary>Hands the game every button event and key press since the last frame, in order, and where the mouse is now.</summary>
     private static void FeedInput(in Letterbox box, ref Vector2 lastMouse)
     {
         // raylib reports window pixels; the game wants view pixels
-        var mouse = GetMousePosition();
-        var p = box.ToView(mouse);
-        if (IsMouseButtonPressed(MouseButton.Left)) Input.PressPointer(p);
-        else if (IsMouseButtonReleased(MouseButton.Left)) Input.ReleasePointer(p);
+        MouseButtonQueue.Drain(buttons);
+        foreach (var (down, at) in buttons)
+        {
+            if (down) Input.PressPointer(box.ToView(at));
+            else Input.ReleasePointer(box.ToView(at));
+        }
         // a resting mouse says nothing, so a script's pointer is not pulled back to it
-        else if (mouse != lastMouse) Input.MovePointer(p);
+        var mouse = GetMousePosition();
+        if (mouse != lastMouse) Input.MovePointer(box.ToView(mouse));
         lastMouse = mouse;
-        foreach (var (from, to) in Keys)
-            if (IsKeyPressed(from)) Input.PressKey(to);
+        // raylib's key queue keeps every press, also one released within the frame
+        for (var k = (KeyboardKey)GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)GetKeyPressed())
+        {
+            if (k == KeyboardKey.F11) ToggleBorderlessWindowed(); // the window's own, not the game's
+            else if (Keys.TryGetValue(k, out var key)) Input.PressKey(key);
+        }
     }
 
     private static void SaveScreenshot(Image image, string path)

@@ -17,6 +17,7 @@ public sealed class MonkeyTests
         using var game = new TestGame();
         SettingsStore.SetInt("coin", 5000);
         game.Round(17, seed: seed).Settled();
+        DeveloperKeys.On = true; // the monkey also arms boosters with the developer keys
         GlobalValues.Countdown = 1000;
         var monkey = new Random(seed);
         bool held = false;

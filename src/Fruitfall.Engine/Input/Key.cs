@@ -3,5 +3,5 @@ namespace Fruitfall.Engine;
 /// <summary>The keys the game listens to. Escape is the back key.</summary>
 public enum Key
 {
-    Escape, N, B, M, D1, D2, D3, D4, D5, D6, D7, D8, D9, F11, Space, Enter,
+    Escape, N, B, M, D1, D2, D3, D4, D5, D6, D7, D8, D9, Space, Enter,
 }

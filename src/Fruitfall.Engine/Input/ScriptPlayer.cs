@@ -34,7 +34,6 @@ public sealed class ScriptPlayer
 
     private readonly ScriptEvent[] events;
     private int next;
-    private Vector2? pendingRelease;
 
     private ScriptPlayer(ScriptEvent[] events) => this.events = events;
 
@@ -43,8 +42,8 @@ public sealed class ScriptPlayer
     /// <summary>Game time of the last event (0 for an empty script).</summary>
     public float LastTime => events.Length == 0 ? 0 : events[^1].Time;
 
-    /// <summary>Every event has been fed, a tap's release included.</summary>
-    public bool Finished => next == events.Length && pendingRelease == null;
+    /// <summary>Every event has been fed (the input queue may still hold a tap's release for the next frame).</summary>
+    public bool Finished => next == events.Length;
 
     /// <summary>True once game time <paramref name="gameTime"/> has reached <paramref name="time"/>.</summary>
     public static bool Reached(float gameTime, float time) => gameTime >= time - TimeSlack;
@@ -124,17 +123,11 @@ public sealed class ScriptPlayer
 
     /// <summary>
     /// Feeds the events due by the end of the next frame (game time <paramref name="gameTimeAfterNextTick"/>), in file order.
-    /// A tap presses in one frame and releases in the next, alone in both, so the game sees a clean press and release;
-    /// later events wait for the frame after. <paramref name="cellResolver"/> gives the world position of the fruit on a cell.
+    /// A tap is a press and a release at one place; the input queue hands them to two frames in a row.
+    /// <paramref name="cellResolver"/> gives the world position of the fruit on a cell.
     /// </summary>
     public void FeedDue(float gameTimeAfterNextTick, Func<int, int, Vector3?> cellResolver)
     {
-        if (pendingRelease is { } release)
-        {
-            pendingRelease = null;
-            Input.ReleasePointer(release);
-            return;
-        }
         while (next < events.Length && Reached(gameTimeAfterNextTick, events[next].Time))
         {
             var e = events[next++];
@@ -151,8 +144,8 @@ public sealed class ScriptPlayer
                 case ScriptAction.Up: Input.ReleasePointer(p); break;
                 case ScriptAction.Tap:
                     Input.PressPointer(p);
-                    pendingRelease = p;
-                    return;
+                    Input.ReleasePointer(p);
+                    break;
             }
         }
     }

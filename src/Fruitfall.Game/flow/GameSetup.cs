@@ -50,6 +50,7 @@ public static class GameSetup
         coinshuzixuanshi.Reset();
         Data.Reset();
         TraverseScreenScript.Reset();
+        DeveloperKeys.Reset();
     }
 
     /// <summary>World position of the fruit that owns cell (column, row), or null when there is none.</summary>
