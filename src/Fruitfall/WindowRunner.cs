@@ -10,6 +10,9 @@ public static class WindowRunner
 {
     public const int DefaultWidth = 540, DefaultHeight = 900;
 
+    /// <summary>The pointer is held by the mouse (not by a script), so the mouse's state can end it.</summary>
+    private static bool mouseHeld;
+
     private static readonly Dictionary<KeyboardKey, Key> Keys = new()
     {
         [KeyboardKey.Escape] = Key.Escape, [KeyboardKey.Backspace] = Key.Escape,
@@ -21,6 +24,8 @@ public static class WindowRunner
         [KeyboardKey.Kp4] = Key.D4, [KeyboardKey.Kp5] = Key.D5, [KeyboardKey.Kp6] = Key.D6,
         [KeyboardKey.Kp7] = Key.D7, [KeyboardKey.Kp8] = Key.D8, [KeyboardKey.Kp9] = Key.D9,
         [KeyboardKey.Space] = Key.Space, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
+        [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right, [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
+        [KeyboardKey.PageUp] = Key.PageUp, [KeyboardKey.PageDown] = Key.PageDown, [KeyboardKey.Home] = Key.Home, [KeyboardKey.End] = Key.End,
     };
 
     private static readonly List<(bool Down, Vector2 At)> buttons = [];
@@ -38,12 +43,12 @@ public static class WindowRunner
     public static bool Run(Session session, string? screenshotPath)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        SetConfigFlags(session.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(DefaultWidth, DefaultHeight, "Fruitfall");
         if (!IsWindowReady()) return false;
         SetWindowMinSize(180, 240);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key; only closing the window quits
-        SetTargetFPS(60);
+        SetTargetFPS(session.Uncapped ? 0 : 60);
         MouseButtonQueue.Hook();
         var audio = RaylibAudio.Open();
         var drawer = new SpriteDrawer();
@@ -57,6 +62,7 @@ public static class WindowRunner
             while (true)
             {
                 bool closing = WindowShouldClose();
+                session.Stats?.Begin();
                 if (!closing)
                 {
                     box = FitView(box);
@@ -66,6 +72,7 @@ public static class WindowRunner
                 bool last = closing || session.Stopped;
                 BeginDrawing();
                 drawer.Draw(box);
+                session.Stats?.DrawDone();
                 if (last && screenshotPath != null)
                 {
                     // read the finished frame before it is swapped away
@@ -73,9 +80,10 @@ public static class WindowRunner
                     shot = LoadImageFromScreen();
                 }
                 EndDrawing();
+                if (!closing) session.Stats?.End(Time.FrameCount, Time.GameTime, drawer.Sprites, drawer.DrawCalls);
                 if (last) break;
             }
-            session.WriteState();
+            session.End();
             if (shot is { } image) SaveScreenshot(image, screenshotPath!);
         }
         finally
@@ -107,15 +115,23 @@ public static class WindowRunner
         {
             if (down) Input.PressPointer(box.ToView(at));
             else Input.ReleasePointer(box.ToView(at));
+            mouseHeld = down;
         }
-        // a resting mouse says nothing, so a script's pointer is not pulled back to it
         var mouse = GetMousePosition();
-        if (mouse != lastMouse) Input.MovePointer(box.ToView(mouse));
+        var p = box.ToView(mouse);
+        // a resting mouse says nothing, so a script's pointer is not pulled back to it
+        if (mouse != lastMouse) Input.MovePointer(p);
         lastMouse = mouse;
-        // raylib's key queue keeps every press, also one released within the frame
+        // a mouse press always ends: focus lost mid-press cancels it, a release the window missed (outside it) still releases
+        if (mouseHeld && !IsWindowFocused()) Input.CancelPointer();
+        else if (mouseHeld && !IsMouseButtonDown(MouseButton.Left)) Input.ReleasePointer(p);
+        mouseHeld &= IsWindowFocused() && IsMouseButtonDown(MouseButton.Left);
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0) Input.TurnWheel(wheel);
+        // raylib's key queue keeps every press, also one released within the frame; a key held down is queued once
         for (var k = (KeyboardKey)GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)GetKeyPressed())
         {
-            if (k == KeyboardKey.F11) ToggleBorderlessWindowed(); // the window's own, not the game's
+            if (k == KeyboardKey.F11) ToggleBorderlessWindowed(); // the window's own key, not the game's
             else if (Keys.TryGetValue(k, out var key)) Input.PressKey(key);
         }
     }
