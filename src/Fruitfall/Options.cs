@@ -1,3 +1,7 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Fruitfall;
@@ -5,73 +9,131 @@ namespace Fruitfall;
 /// <summary>A command line that cannot be used; the message names the option.</summary>
 public sealed class UsageException(string message) : Exception(message);
 
-/// <summary>What the command line asks for.</summary>
+/// <summary>What the command line asks for. An option is one field (its name, value name and help text) and one
+/// property reading it; the parser, the help text and the suggestions for a mistyped option come from System.CommandLine.</summary>
 public sealed class Options
 {
-    public const string Usage = """
-        usage: Fruitfall [options]
-          --data-dir DIR      keep saves, settings and the log in DIR
-          --seed N            seed the game's random draws (default: from the clock)
-          --scene NAME        start in scene NAME (this build has play, the default)
-          --level N           the level (1 to 84) a round started with --scene play uses (default 1)
-          --headless          no window: fixed 1/60 s frames as fast as possible (needs --quit-after or --script)
-          --script FILE       play the pointer and key events of FILE
-          --quit-after S      quit after S seconds of game time
-          --state-out FILE    at exit, write the game state to FILE as JSON
-          --screenshot FILE   at exit, save the last frame of the window to FILE as PNG
-          --art-sheet FILE    draw every sprite into one labelled PNG and exit
-          --help              show this and exit
-        """;
+    private static readonly RootCommand Command = MakeCommand();
 
-    public string? DataDir { get; private set; }
-    public int? Seed { get; private set; }
-    public string? Scene { get; private set; }
-    public int? Level { get; private set; }
-    public bool Headless { get; private set; }
-    public string? ScriptFile { get; private set; }
-    public float? QuitAfter { get; private set; }
-    public string? StateOut { get; private set; }
-    public string? Screenshot { get; private set; }
-    public string? ArtSheet { get; private set; }
-    public bool Help { get; private set; }
+    private static readonly Option<string> DataDirOption = Add<string>("--data-dir", "DIR", "keep saves, settings and the log in DIR");
+    private static readonly Option<int?> SeedOption = Add("--seed", "N", "seed the game's random draws (default: from the clock)", r => WholeNumber(r, int.MinValue));
+    private static readonly Option<string> SceneOption = Add<string>("--scene", "NAME", "start in scene NAME (this build has play, the default)");
+    private static readonly Option<int?> LevelOption = Add("--level", "N", "the level (1 to 84) a round started with --scene play uses (default 1)", r => WholeNumber(r, 1));
+    private static readonly Option<bool> HeadlessOption = Add<bool>("--headless", null, "no window: fixed 1/60 s frames as fast as possible (needs --quit-after or --script)");
+    private static readonly Option<string> ScriptOption = Add<string>("--script", "FILE", "play the pointer and key events of FILE");
+    private static readonly Option<float?> QuitAfterOption = Add("--quit-after", "S", "quit after S seconds of game time", Seconds);
+    private static readonly Option<string> StateOutOption = Add<string>("--state-out", "FILE", "at exit, write the game state to FILE as JSON");
+    private static readonly Option<string> ScreenshotOption = Add<string>("--screenshot", "FILE", "at exit, save the last frame of the window to FILE as PNG");
+    private static readonly Option<string> ArtSheetOption = Add<string>("--art-sheet", "FILE", "draw every sprite into one labelled PNG and exit");
+    private static readonly Option<string> FrameStatsOption = Add<string>("--frame-stats", "FILE", "write one CSV row of timings per frame to FILE, and a summary to the log at exit");
+    private static readonly Option<Fruitfall.Game.AdMode?> AdsOption = Add("--ads", "MODE",
+        "rewarded adverts: simulated (the window's default: a card to watch or skip), ok, fail, never, or off (the headless default: none)", AdMode);
+    private static readonly Option<float?> AdWaitOption = Add("--ad-wait", "S", "seconds an advert takes (default 3 on the card, 0.5 for ok and fail)", Seconds);
+    private static readonly Option<bool> UncappedOption = Add<bool>("--uncapped", null, "no frame cap and no vsync, so a window run shows its real cost");
 
+    private readonly ParseResult result;
+
+    private Options(ParseResult result) => this.result = result;
+
+    public string? DataDir => result.GetValue(DataDirOption);
+    public int? Seed => result.GetValue(SeedOption);
+    public string? Scene => result.GetValue(SceneOption);
+    public int? Level => result.GetValue(LevelOption);
+    public bool Headless => result.GetValue(HeadlessOption);
+    public string? ScriptFile => result.GetValue(ScriptOption);
+    public float? QuitAfter => result.GetValue(QuitAfterOption);
+    public string? StateOut => result.GetValue(StateOutOption);
+    public string? Screenshot => result.GetValue(ScreenshotOption);
+    public string? ArtSheet => result.GetValue(ArtSheetOption);
+    public string? FrameStats => result.GetValue(FrameStatsOption);
+    public bool Uncapped => result.GetValue(UncappedOption);
+    public Fruitfall.Game.AdMode? Ads => result.GetValue(AdsOption);
+    public float? AdWait => result.GetValue(AdWaitOption);
+
+    /// <summary>True when the command line asked for the help text rather than a run.</summary>
+    public bool Help => result.Action is HelpAction;
+
+    /// <summary>Reads the command line; a bad one throws <see cref="UsageException"/> with the parser's own message,
+    /// suggestions for a mistyped option included, on one line.</summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
-        var o = new Options();
-        for (int i = 0; i < args.Count; i++)
-        {
-            string name = args[i];
-            string Value() => i + 1 < args.Count ? args[++i] : throw new UsageException($"{name} needs a value");
-            switch (name)
-            {
-                case "--data-dir": o.DataDir = Value(); break;
-                case "--seed": o.Seed = WholeNumber(name, Value(), int.MinValue); break;
-                case "--scene": o.Scene = Value(); break;
-                case "--level": o.Level = WholeNumber(name, Value(), 1); break;
-                case "--headless": o.Headless = true; break;
-                case "--script": o.ScriptFile = Value(); break;
-                case "--quit-after": o.QuitAfter = Seconds(name, Value()); break;
-                case "--state-out": o.StateOut = Value(); break;
-                case "--screenshot": o.Screenshot = Value(); break;
-                case "--art-sheet": o.ArtSheet = Value(); break;
-                case "--help" or "-h": o.Help = true; break;
-                default: throw new UsageException($"unknown option {name}");
-            }
-        }
-        if (o.Headless && o.QuitAfter == null && o.ScriptFile == null)
-            throw new UsageException("--headless needs --quit-after or --script, or it would never end");
-        if (o.Headless && o.Screenshot != null)
-            throw new UsageException("--screenshot needs a window and cannot go with --headless");
-        return o;
+        var result = Command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Errors.Count == 0) return new Options(result);
+        throw new UsageException(result.Errors[0].Message + Suggestions(result));
     }
 
-    private static int WholeNumber(string name, string text, int min) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min
-            ? v
-            : throw new UsageException(min == 1 ? $"{name} needs a whole number from 1, not \"{text}\"" : $"{name} needs a whole number, not \"{text}\"");
+    /// <summary>The library's suggestions for the first unknown word ("Did you mean one of the following? --seed"),
+    /// put on the same line as the error; empty when it has none.</summary>
+    private static string Suggestions(ParseResult result)
+    {
+        if (result.UnmatchedTokens.Count == 0 || result.Action is not ParseErrorAction action) return "";
+        action.ShowHelp = false;
+        var text = new StringWriter();
+        result.Invoke(new InvocationConfiguration { Output = text, Error = text });
+        var lines = text.ToString().Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        int at = Array.FindIndex(lines, l => l.StartsWith($"'{result.UnmatchedTokens[0]}' ", StringComparison.Ordinal));
+        if (at < 0) return "";
+        var names = lines.Skip(at + 1).TakeWhile(l => l.StartsWith('-'));
+        // the line reads "'--sed' was not matched. Did you mean one of the following?": keep its question
+        string question = lines[at][(lines[at].IndexOf(". ", StringComparison.Ordinal) + 2)..];
+        return names.Any() ? $" {question} {string.Join(", ", names)}" : "";
+    }
 
-    private static float Seconds(string name, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v > 0
-            ? v
-            : throw new UsageException($"{name} needs a number of seconds above 0, not \"{text}\"");
+    /// <summary>Prints the parser's help text for every option.</summary>
+    public void WriteHelp() => result.Invoke();
+
+    private static RootCommand MakeCommand()
+    {
+        var command = new RootCommand("Fruitfall, a fruit-chain puzzle game.");
+        // a pure game command line: --help, but no version switch or parser directives
+        command.Options.Remove(command.Options.OfType<VersionOption>().Single());
+        command.Directives.Clear();
+        command.Validators.Add(r =>
+        {
+            bool headless = r.GetValue(HeadlessOption);
+            if (headless && r.GetValue(QuitAfterOption) == null && r.GetValue(ScriptOption) == null)
+                r.AddError("--headless needs --quit-after or --script, or it would never end");
+            if (headless && r.GetValue(ScreenshotOption) != null)
+                r.AddError("--screenshot needs a window and cannot go with --headless");
+        });
+        return command;
+    }
+
+    /// <summary>Declares an option: its name, the name of its value in the help (null for a switch), its help text
+    /// and, where the library's own reading is not enough, a reader that names the option in its error.</summary>
+    private static Option<T> Add<T>(string name, string? valueName, string description, Func<ArgumentResult, T?>? parse = null)
+    {
+        var option = new Option<T>(name) { HelpName = valueName, Description = description };
+        if (parse != null) option.CustomParser = parse;
+        Command.Options.Add(option);
+        return option;
+    }
+
+    private static int? WholeNumber(ArgumentResult r, int min)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min) return v;
+        r.AddError(min == 1 ? $"{Name(r)} needs a whole number from 1, not \"{text}\"" : $"{Name(r)} needs a whole number, not \"{text}\"");
+        return null;
+    }
+
+    private static float? Seconds(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v > 0) return v;
+        r.AddError($"{Name(r)} needs a number of seconds above 0, not \"{text}\"");
+        return null;
+    }
+
+    private static Fruitfall.Game.AdMode? AdMode(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        // names only: Enum.TryParse would also take "3"
+        foreach (var mode in Enum.GetValues<Fruitfall.Game.AdMode>())
+            if (mode.ToString() == text) return mode;
+        r.AddError($"{Name(r)} needs one of {string.Join(", ", Enum.GetNames<Fruitfall.Game.AdMode>())}, not \"{text}\"");
+        return null;
+    }
+
+    private static string Name(ArgumentResult r) => r.Parent is OptionResult o ? o.Option.Name : r.Argument.Name;
 }

@@ -6,7 +6,7 @@ try
     var options = Options.Parse(args);
     if (options.Help)
     {
-        Console.WriteLine(Options.Usage);
+        options.WriteHelp();
         return 0;
     }
     // the whole script is read before anything starts, so a typo costs no start-up

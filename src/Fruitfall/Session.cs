@@ -14,6 +14,11 @@ public sealed class Session(Options options, ScriptPlayer? script)
 
     public bool Stopped { get; private set; }
 
+    /// <summary>The --frame-stats recorder, or null; the runners mark a frame's begin, draw and end on it.</summary>
+    public FrameStats? Stats { get; private set; }
+
+    public bool Uncapped => options.Uncapped;
+
     /// <summary>Sets up the data folder, log, settings and random seed, boots the game and loads the first scene.</summary>
     public void Start()
     {
@@ -23,6 +28,9 @@ public sealed class Session(Options options, ScriptPlayer? script)
         int seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         GameRandom.Seed(seed);
         Log.Line($"Fruitfall starting: data folder {DataFolder.Path}, seed {seed}");
+        DesktopAdHost.Mode = options.Ads ?? (options.Headless ? AdMode.off : AdMode.simulated);
+        DesktopAdHost.Wait = options.AdWait;
+        if (options.FrameStats != null) Stats = FrameStats.Open(Path.GetFullPath(options.FrameStats));
         GameSetup.Boot();
         if (options.Scene != null && !SceneManager.Exists(options.Scene))
             throw new UsageException($"unknown scene \"{options.Scene}\" for --scene");
@@ -38,11 +46,20 @@ public sealed class Session(Options options, ScriptPlayer? script)
         frameTime = Math.Clamp(frameTime, 0, Runtime.MaxFrameTime);
         script?.FeedDue(Time.GameTime + frameTime, Cells);
         Runtime.Tick(frameTime);
+        Stats?.UpdateDone();
         if (stopAt is { } end && ScriptPlayer.Reached(Time.GameTime, end)) Stopped = true;
     }
 
+    /// <summary>The end of the run: the state file, and the frame summary in the log.</summary>
+    public void End()
+    {
+        WriteState();
+        Stats?.Dispose();
+        Stats = null;
+    }
+
     /// <summary>Writes --state-out through a temporary file, so a reader never sees half a file.</summary>
-    public void WriteState()
+    private void WriteState()
     {
         if (options.StateOut == null) return;
         string path = Path.GetFullPath(options.StateOut);

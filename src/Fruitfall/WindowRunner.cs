@@ -10,6 +10,9 @@ public static class WindowRunner
 {
     public const int DefaultWidth = 540, DefaultHeight = 900;
 
+    /// <summary>The pointer is held by the mouse (not by a script), so the mouse's state can end it.</summary>
+    private static bool mouseHeld;
+
     private static readonly (KeyboardKey From, Key To)[] Keys =
     [
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Escape),
@@ -22,6 +25,8 @@ public static class WindowRunner
         (KeyboardKey.Kp7, Key.D7), (KeyboardKey.Kp8, Key.D8), (KeyboardKey.Kp9, Key.D9),
         (KeyboardKey.F11, Key.F11), (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
     ];
 
     /// <summary>Why no window can open here, or null. raylib crashes the process instead of failing when there is no display.</summary>
@@ -37,12 +42,12 @@ public static class WindowRunner
     public static bool Run(Session session, string? screenshotPath)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        SetConfigFlags(session.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(DefaultWidth, DefaultHeight, "Fruitfall");
         if (!IsWindowReady()) return false;
         SetWindowMinSize(180, 240);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key; only closing the window quits
-        SetTargetFPS(60);
+        SetTargetFPS(session.Uncapped ? 0 : 60);
         var audio = RaylibAudio.Open();
         var drawer = new SpriteDrawer();
         var box = FitView(default);
@@ -55,6 +60,7 @@ public static class WindowRunner
             while (true)
             {
                 bool closing = WindowShouldClose();
+                session.Stats?.Begin();
                 if (!closing)
                 {
                     box = FitView(box);
@@ -65,6 +71,7 @@ public static class WindowRunner
                 bool last = closing || session.Stopped;
                 BeginDrawing();
                 drawer.Draw(box);
+                session.Stats?.DrawDone();
                 if (last && screenshotPath != null)
                 {
                     // read the finished frame before it is swapped away
@@ -72,9 +79,10 @@ public static class WindowRunner
                     shot = LoadImageFromScreen();
                 }
                 EndDrawing();
+                if (!closing) session.Stats?.End(Time.FrameCount, Time.GameTime, drawer.Sprites, drawer.DrawCalls);
                 if (last) break;
             }
-            session.WriteState();
+            session.End();
             if (shot is { } image) SaveScreenshot(image, screenshotPath!);
         }
         finally
@@ -102,11 +110,22 @@ public static class WindowRunner
         // raylib reports window pixels; the game wants view pixels
         var mouse = GetMousePosition();
         var p = box.ToView(mouse);
-        if (IsMouseButtonPressed(MouseButton.Left)) Input.PressPointer(p);
+        if (IsMouseButtonPressed(MouseButton.Left))
+        {
+            Input.PressPointer(p);
+            mouseHeld = true;
+        }
         else if (IsMouseButtonReleased(MouseButton.Left)) Input.ReleasePointer(p);
         // a resting mouse says nothing, so a script's pointer is not pulled back to it
         else if (mouse != lastMouse) Input.MovePointer(p);
         lastMouse = mouse;
+        // a mouse press always ends: focus lost mid-press cancels it, a release the window missed (outside it) still releases
+        if (mouseHeld && Input.PointerHeld && !IsWindowFocused()) Input.CancelPointer();
+        else if (mouseHeld && Input.PointerHeld && !IsMouseButtonDown(MouseButton.Left)) Input.ReleasePointer(p);
+        mouseHeld &= Input.PointerHeld;
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0) Input.TurnWheel(wheel);
+        // a key held down repeats nothing: only the press counts
         foreach (var (from, to) in Keys)
             if (IsKeyPressed(from)) Input.PressKey(to);
     }

@@ -46,6 +46,7 @@ public static class Runtime
         Time.Reset();
         Screen.SetSize(Screen.DesignWidth, Screen.DesignHeight);
         Input.Reset();
+        PressTracker.Reset();
         Tweens.Reset();
         Physics2D.Reset();
         Colliders.Reset();
@@ -60,6 +61,7 @@ public static class Runtime
         Time.DeltaTime = frameTime;
 
         Input.BeginFrame();
+        PressTracker.Update();
         Input.DispatchDrags();
 
         fixedAccumulator += frameTime;

@@ -60,7 +60,7 @@ public sealed class DrawList
             switch (components[i])
             {
                 case SpriteRenderer { Enabled: true, Sprite: { } sprite } r when r.Color.A > 0:
-                    AddSprite(o, sprite, r.Color);
+                    AddSprite(o, sprite, r.Brightness == 1f ? r.Color : new Color(r.Color.R * r.Brightness, r.Color.G * r.Brightness, r.Color.B * r.Brightness, r.Color.A));
                     break;
                 case TextMesh { Enabled: true, Font: { } font } t when t.Color.A > 0 && t.Text.Length > 0:
                     AddText(o, t, font);

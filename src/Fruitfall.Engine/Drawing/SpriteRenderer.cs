@@ -5,4 +5,6 @@ public sealed class SpriteRenderer : Component
 {
     public Sprite? Sprite;
     public Color Color = Color.White;
+    /// <summary>Multiplies the colour's red, green and blue when drawn: a button's hover and pressed looks.</summary>
+    public float Brightness = 1f;
 }

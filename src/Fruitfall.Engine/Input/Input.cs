@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Fruitfall.Engine;
 
 /// <summary>
-/// The primary pointer and the keys for the current frame, in screen pixels of the view (y down).
-/// The window backend or the script player feeds it between frames.
+/// The primary pointer, the mouse wheel and the keys for the current frame, in screen pixels of the view (y down).
+/// The window backend or the script player feeds it between frames. A press always ends: by a release, or by
+/// <see cref="CancelPointer"/> when the window loses the pointer (a cancelled release clicks nothing).
 /// </summary>
 public static class Input
 {
@@ -13,7 +14,9 @@ public static class Input
 
     private static readonly List<Vector2> path = [];
     private static readonly bool[] keysPressed = new bool[Enum.GetValues<Key>().Length];
-    private static bool pendingDown, pendingUp, held;
+    private static readonly Dictionary<Type, bool> handlesDrags = [];
+    private static bool pendingDown, pendingUp, pendingCancel, held;
+    private static float pendingWheel;
     private static Vector2 position;
     private static GameObject? dragObject;
     private static bool dragging;
@@ -21,13 +24,34 @@ public static class Input
 
     public static bool PointerDown { get; private set; }
     public static bool PointerUp { get; private set; }
+    /// <summary>This frame's release ended the press without the player letting go over the game (focus lost).</summary>
+    public static bool PointerCancelled { get; private set; }
     public static bool PointerHeld => held;
     public static Vector2 PointerPosition => position;
+
+    /// <summary>Where the current (or last) press went down.</summary>
+    public static Vector2 PressPosition => pressPosition;
+
+    /// <summary>How far the pointer is from where the current press went down, in pixels.</summary>
+    public static float Moved => Vector2.Distance(position, pressPosition);
+
+    /// <summary>Wheel notches turned this frame: positive away from the player (up), negative towards (down).</summary>
+    public static float WheelDelta { get; private set; }
 
     /// <summary>Where the pointer was seen since the previous frame, oldest first, starting at last frame's position and ending at <see cref="PointerPosition"/>.</summary>
     public static IReadOnlyList<Vector2> PointerPath => path;
 
     public static bool KeyPressed(Key key) => keysPressed[(int)key];
+
+    /// <summary>
+    /// Takes this frame's press and key presses away from every component whose frame hook runs after the caller's:
+    /// a modal overlay that runs first keeps them to itself. A release still passes, so a press that began before ends.
+    /// </summary>
+    public static void Capture()
+    {
+        PointerDown = false;
+        Array.Clear(keysPressed);
+    }
 
     // ---------------- feeding ----------------
 
@@ -52,6 +76,17 @@ public static class Input
         held = false;
     }
 
+    /// <summary>Ends a press that can no longer be released over the game (the window lost focus): a release that clicks nothing.</summary>
+    public static void CancelPointer()
+    {
+        if (!held) return;
+        pendingUp = pendingCancel = true;
+        held = false;
+    }
+
+    public static void TurnWheel(float notches) => pendingWheel += notches;
+
+    /// <summary>A key went down; held or fed twice in one frame, it still counts once.</summary>
     public static void PressKey(Key key) => keysPressed[(int)key] = true;
 
     /// <summary>Makes what was fed since the last frame this frame's input.</summary>
@@ -59,14 +94,19 @@ public static class Input
     {
         PointerDown = pendingDown;
         PointerUp = pendingUp;
-        pendingDown = pendingUp = false;
+        PointerCancelled = pendingCancel;
+        WheelDelta = pendingWheel;
+        pendingDown = pendingUp = pendingCancel = false;
+        pendingWheel = 0;
+        if (PointerDown) pressPosition = position;
     }
 
     /// <summary>Clears the per-frame state after a frame: pressed keys, edges and the path.</summary>
     internal static void EndFrame()
     {
         Array.Clear(keysPressed);
-        PointerDown = PointerUp = false;
+        PointerDown = PointerUp = PointerCancelled = false;
+        WheelDelta = 0;
         path.Clear();
         path.Add(position);
     }
@@ -74,24 +114,28 @@ public static class Input
     internal static void Reset()
     {
         Array.Clear(keysPressed);
-        PointerDown = PointerUp = pendingDown = pendingUp = held = false;
-        position = Vector2.Zero;
+        PointerDown = PointerUp = PointerCancelled = pendingDown = pendingUp = pendingCancel = held = false;
+        WheelDelta = pendingWheel = 0;
+        position = pressPosition = Vector2.Zero;
         path.Clear();
         path.Add(position);
         dragObject = null;
         dragging = false;
     }
 
-    /// <summary>Delivers drag begin (after a little movement) and end to the object pressed.</summary>
+    /// <summary>
+    /// Delivers drag begin (once the press has moved as a drag, see <see cref="PressTracker"/>) and end (at the release,
+    /// always) to the object pressed, or to its nearest parent that listens to drags, as a list's page takes the drags
+    /// that start on its buttons.
+    /// </summary>
     internal static void DispatchDrags()
     {
         if (PointerDown)
         {
-            pressPosition = position;
             dragging = false;
-            dragObject = Camera.Main is { } cam ? Colliders.ObjectAt(cam.ScreenToWorld(position)) : null;
+            dragObject = DragListener(PressTracker.Pressed);
         }
-        if (dragObject != null && !dragging && held && Vector2.Distance(position, pressPosition) > DragThreshold)
+        if (dragObject != null && !dragging && PressTracker.IsDrag)
         {
             dragging = true;
             Deliver(dragObject, begin: true);
@@ -102,6 +146,27 @@ public static class Input
             dragging = false;
             dragObject = null;
         }
+    }
+
+    private static GameObject? DragListener(GameObject? o)
+    {
+        for (; o != null; o = o.Parent)
+        {
+            var list = o.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (HandlesDrags(list[i].GetType())) return o;
+        }
+        return null;
+    }
+
+    private static bool HandlesDrags(Type type)
+    {
+        if (handlesDrags.TryGetValue(type, out bool yes)) return yes;
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        yes = type.GetMethod(nameof(Component.OnDragBegin), flags)!.DeclaringType != typeof(Component) ||
+              type.GetMethod(nameof(Component.OnDragEnd), flags)!.DeclaringType != typeof(Component);
+        handlesDrags[type] = yes;
+        return yes;
     }
 
     private static void Deliver(GameObject target, bool begin)

@@ -14,6 +14,24 @@ public static class GameSetup
         SceneManager.Register(Scenes.Play, PlayScene.Build);
         // every sound is made now, so the first chain of a round does not wait for its pluck to be synthesised
         foreach (var _ in Sounds.All()) { }
+        MakeAdObject();
+    }
+
+    /// <summary>
+    /// The advertising bridge's object "AdObject", made once at start-up and kept across every scene load, so each
+    /// screen (also one opened with --scene) has exactly one bridge; the desktop advert host and its card live on it.
+    /// </summary>
+    private static void MakeAdObject()
+    {
+        var holder = new GameObject(AdManager.ObjectName);
+        var host = holder.AddComponent<DesktopAdHost>();
+        // in front of every page of every screen
+        var cardObject = new GameObject("AdCard", holder) { LocalPosition = new Vector3(0, 0, -9) };
+        cardObject.SetActive(false);
+        var card = cardObject.AddComponent<AdCard>();
+        card.host = host;
+        host.card = card;
+        holder.AddComponent<AdManager>();
     }
 
     /// <summary>
@@ -50,6 +68,10 @@ public static class GameSetup
         coinshuzixuanshi.Reset();
         Data.Reset();
         TraverseScreenScript.Reset();
+        RoundHalt.Reset();
+        AdManager.Reset();
+        DesktopAdHost.Reset();
+        AddTime.Reset();
         guide.Reset();
     }
 

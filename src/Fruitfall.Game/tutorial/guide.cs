@@ -259,5 +259,10 @@ public class guide : Component
         Log.Line("教程结束");
     }
 
-    private static void Halt(bool halted) => GlobalValues.isPause = halted;
+    /// <summary>The lesson holds the round through the round's halt rule while it runs.</summary>
+    private void Halt(bool halted)
+    {
+        if (halted) RoundHalt.Hold(GameObject);
+        else RoundHalt.Release(GameObject);
+    }
 }
