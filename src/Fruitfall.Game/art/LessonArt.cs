@@ -16,7 +16,7 @@ internal static class LessonArt
 
     private static readonly Color Dusk = Palette.Hex(0x0D0820);
     /// <summary>Width of the soft fade from the opening into the full darkness.</summary>
-    private const float Fade = 0.32f;
+    private const float Fade = 0.22f;
 
     /// <summary>
     /// The screen darkened, open in a soft-edged band along the path of the spots (each spot opened to its radius),
@@ -28,14 +28,14 @@ internal static class LessonArt
         var open = spots.Length == 0 ? null : Opening(spots);
         c.Paint([MethodImpl(Hot)] (x, y) =>
         {
-            float edge = 0.58f + 0.08f * MathF.Min((x * x + y * y) / 30f, 1);
+            float edge = 0.62f + 0.08f * MathF.Min((x * x + y * y) / 30f, 1);
             if (open == null) return Dusk.WithAlpha(edge);
             float d = open(x, -y);
             float t = Math.Clamp(d / Fade, 0f, 1f);
             t = t * t * (3 - 2 * t);
-            float rim = MathF.Max(0, 1 - MathF.Abs(d - 0.08f) / 0.22f);
-            var colour = Color.Lerp(Palette.Hex(0xFFE9A8), Dusk, Math.Clamp(t * 1.4f, 0f, 1f));
-            return colour.WithAlpha(MathF.Max(edge * t, 0.22f * rim * rim));
+            float rim = MathF.Max(0, 1 - MathF.Abs(d - 0.03f) / 0.1f);
+            var colour = Color.Lerp(Palette.Hex(0xFFE9A8), Dusk, Math.Clamp(t * 1.6f, 0f, 1f));
+            return colour.WithAlpha(MathF.Max(edge * t, 0.3f * rim * rim));
         });
     }
 

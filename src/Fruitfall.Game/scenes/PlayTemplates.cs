@@ -28,7 +28,7 @@ internal static class PlayTemplates
         ["Drag across these three", "matching fruits!"],
         ["Now link all seven.", "Long chains earn a power!"],
         ["Chain the powered fruit", "to set off its blast!"],
-        ["Two in a row clear too,", "but they cost 5 points."],
+        ["Two in a row clear too,", "but each costs 5 points."],
         ["Keep going!", "You are doing great."],
         ["Boosters help! Tap this", "one to clear a kind."],
         ["Now tap a fruit: all of", "its kind will go!"],

@@ -190,7 +190,7 @@ public class guide : Component
         {
             var o = huodongwuti[i];
             float width = o.GetComponent<SpriteRenderer>()?.Sprite is { } s ? s.UnitWidth * o.LossyScale.X : 0.7f;
-            spots[i] = (new Vector2(o.Position.X, o.Position.Y), width / 2 + 0.06f);
+            spots[i] = (new Vector2(o.Position.X, o.Position.Y), width / 2);
         }
         return spots;
     }
