@@ -17,7 +17,7 @@ public sealed class Options
 
     private static readonly Option<string> DataDirOption = Add<string>("--data-dir", "DIR", "keep saves, settings and the log in DIR");
     private static readonly Option<int?> SeedOption = Add("--seed", "N", "seed the game's random draws (default: from the clock)", r => WholeNumber(r, int.MinValue));
-    private static readonly Option<string> SceneOption = Add<string>("--scene", "NAME", "start in scene NAME (this build has play, the default)");
+    private static readonly Option<string> SceneOption = Add<string>("--scene", "NAME", "start in scene NAME: loading (the splash, the default), welcome, select_map, AsyncScene or play");
     private static readonly Option<int?> LevelOption = Add("--level", "N", "the level (1 to 84) a round started with --scene play uses (default 1)", r => WholeNumber(r, 1));
     private static readonly Option<bool> HeadlessOption = Add<bool>("--headless", null, "no window: fixed 1/60 s frames as fast as possible (needs --quit-after or --script)");
     private static readonly Option<string> ScriptOption = Add<string>("--script", "FILE", "play the pointer and key events of FILE");
@@ -26,6 +26,7 @@ public sealed class Options
     private static readonly Option<string> ScreenshotOption = Add<string>("--screenshot", "FILE", "at exit, save the last frame of the window to FILE as PNG");
     private static readonly Option<string> ArtSheetOption = Add<string>("--art-sheet", "FILE", "draw every sprite into one labelled PNG and exit");
     private static readonly Option<string> FrameStatsOption = Add<string>("--frame-stats", "FILE", "write one CSV row of timings per frame to FILE, and a summary to the log at exit");
+    private static readonly Option<bool> BotOption = Add<bool>("--bot", null, "the game plays its own round through the pointer; headless, it quits once the round is decided");
     private static readonly Option<Fruitfall.Game.AdMode?> AdsOption = Add("--ads", "MODE",
         "rewarded adverts: simulated (the window's default: a card to watch or skip), ok, fail, never, or off (the headless default: none)", AdMode);
     private static readonly Option<float?> AdWaitOption = Add("--ad-wait", "S", "seconds an advert takes (default 3 on the card, 0.5 for ok and fail)", Seconds);
@@ -47,6 +48,7 @@ public sealed class Options
     public string? ArtSheet => result.GetValue(ArtSheetOption);
     public string? FrameStats => result.GetValue(FrameStatsOption);
     public bool Uncapped => result.GetValue(UncappedOption);
+    public bool Bot => result.GetValue(BotOption);
     public Fruitfall.Game.AdMode? Ads => result.GetValue(AdsOption);
     public float? AdWait => result.GetValue(AdWaitOption);
 
@@ -91,8 +93,8 @@ public sealed class Options
         command.Validators.Add(r =>
         {
             bool headless = r.GetValue(HeadlessOption);
-            if (headless && r.GetValue(QuitAfterOption) == null && r.GetValue(ScriptOption) == null)
-                r.AddError("--headless needs --quit-after or --script, or it would never end");
+            if (headless && r.GetValue(QuitAfterOption) == null && r.GetValue(ScriptOption) == null && !r.GetValue(BotOption))
+                r.AddError("--headless needs --quit-after, --script or --bot, or it would never end");
             if (headless && r.GetValue(ScreenshotOption) != null)
                 r.AddError("--screenshot needs a window and cannot go with --headless");
         });

@@ -9,10 +9,15 @@ public sealed class Session(Options options, ScriptPlayer? script)
 {
     private static readonly Func<int, int, System.Numerics.Vector3?> Cells = GameSetup.CellWorldPosition;
 
-    /// <summary>Game time at which the run ends by itself; null runs until the window closes.</summary>
-    private readonly float? stopAt = options.QuitAfter ?? (script != null ? script.LastTime + 1f : null);
+    /// <summary>A headless bot round without --quit-after ends at the latest after this much game time.</summary>
+    private const float BotRoundCap = 1800f;
+
+    private readonly Bot? bot = options.Bot ? new Bot() : null;
 
     public bool Stopped { get; private set; }
+
+    /// <summary>The program's exit code: 0, or 3 when the script waited in vain for an object.</summary>
+    public int ExitCode { get; private set; }
 
     /// <summary>The --frame-stats recorder, or null; the runners mark a frame's begin, draw and end on it.</summary>
     public FrameStats? Stats { get; private set; }
@@ -45,9 +50,20 @@ public sealed class Session(Options options, ScriptPlayer? script)
     {
         frameTime = Math.Clamp(frameTime, 0, Runtime.MaxFrameTime);
         script?.FeedDue(Time.GameTime + frameTime, Cells);
+        bot?.Feed();
         Runtime.Tick(frameTime);
         Stats?.UpdateDone();
-        if (stopAt is { } end && ScriptPlayer.Reached(Time.GameTime, end)) Stopped = true;
+        if (Application.QuitRequested) Stopped = true;
+        if (script?.Failure != null)
+        {
+            Stopped = true;
+            ExitCode = 3;
+        }
+        if (options.QuitAfter is { } end ? ScriptPlayer.Reached(Time.GameTime, end) : script is { Finished: true } s && ScriptPlayer.Reached(Time.GameTime, s.EndTime + 1f))
+            Stopped = true;
+        // headless, the bot's round ends a second after it is decided
+        if (options.Headless && bot != null && options.QuitAfter == null && script == null && (bot.DecidedAt + 1 <= Time.GameTime || Time.GameTime >= BotRoundCap))
+            Stopped = true;
     }
 
     /// <summary>The end of the run: the state file, and the frame summary in the log.</summary>
@@ -58,6 +74,15 @@ public sealed class Session(Options options, ScriptPlayer? script)
         Stats = null;
     }
 
+    private void WriteBot(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("bot");
+        w.WriteNumber("chains", bot!.Chains);
+        w.WriteNumber("longest", bot.Longest);
+        w.WriteBoolean("decided", bot.DecidedAt != null);
+        w.WriteEndObject();
+    }
+
     /// <summary>Writes --state-out through a temporary file, so a reader never sees half a file.</summary>
     private void WriteState()
     {
@@ -66,7 +91,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
         string temp = path + ".tmp";
         using (var stream = File.Create(temp))
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            GameSetup.WriteState(writer);
+            GameSetup.WriteState(writer, bot == null ? null : WriteBot);
         File.Move(temp, path, overwrite: true);
         Log.Line($"state written to {path}");
     }
