@@ -84,7 +84,7 @@ public class fruitSpawn : Component
         // A round left while fruits were clearing must not refill the new board with stale cells.
         DestroyListPos.Clear();
         Array.Clear(posy);
-        var lesson = guide.danli is { } g && g.isguidelevel(GlobalValues.level) ? g.GetjcMap(GlobalValues.level) : null;
+        var lesson = Component.Live(guide.danli) is { } g && g.isguidelevel(GlobalValues.level) ? g.GetjcMap(GlobalValues.level) : null;
         for (int column = 0; column < 7; column++)
             for (int row = 0; row < 7; row++)
             {

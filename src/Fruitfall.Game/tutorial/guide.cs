@@ -77,7 +77,7 @@ public class guide : Component
     private const int TaughtBooster = 2;
 
     /// <summary>True while a lesson runs on the live play screen.</summary>
-    public static bool Running => danli is { IsDestroyed: false, isjiaocheng: true };
+    public static bool Running => Live(danli) is { isjiaocheng: true };
 
     internal static void Reset() => danli = null;
 
