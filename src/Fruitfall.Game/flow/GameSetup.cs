@@ -98,6 +98,7 @@ public static class GameSetup
         DesktopAdHost.Reset();
         AddTime.Reset();
         guide.Reset();
+        DeveloperKeys.Reset();
     }
 
     /// <summary>World position of the fruit that owns cell (column, row), or null when there is none.</summary>
