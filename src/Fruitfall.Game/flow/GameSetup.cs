@@ -98,6 +98,7 @@ public static class GameSetup
         DesktopAdHost.Reset();
         AddTime.Reset();
         Haoping.Reset();
+        guide.Reset();
         DeveloperKeys.Reset();
     }
 
@@ -147,6 +148,8 @@ public static class GameSetup
         w.WriteNumber("lines", GlobalValues.Lines.Count);
         w.WriteEndObject();
 
+        WriteLesson(w);
+
         w.WriteStartArray("FruitMap");
         foreach (var g in GlobalValues.FruitMap)
         {
@@ -171,7 +174,7 @@ public static class GameSetup
         }
         w.WriteEndArray();
 
-        WriteOutcome(w);
+        OutcomeState.Write(w);
         WritePages(w);
 
         w.WriteNumber("coins", CoinMgr.instance?.Coin ?? SettingsStore.GetInt("coin", 0));
@@ -207,68 +210,28 @@ public static class GameSetup
         w.WriteEndObject();
     }
 
-    /// <summary>Pages that can be up over a screen, by object name, for the snapshot's "pages".</summary>
-    private static readonly string[] PageNames = ["PauseUI", "GKXXPage", "AddtimePage", "offer", "WinUI", "GameOverUI", "AdCard"];
-
-    /// <summary>The pages shown, the halt rule, the time offer, the win page, the rate prompt and the advertising bridge.</summary>
-    private static void WriteOutcome(Utf8JsonWriter w)
+    /// <summary>The lesson: armed or running, its level and step, and the cells (or names) of the objects it has lifted.</summary>
+    private static void WriteLesson(Utf8JsonWriter w)
     {
-        w.WriteStartArray("pages");
-        foreach (var name in PageNames)
-            if (GameObject.Find(name) != null) w.WriteStringValue(name);
-        if (Haoping.danli is { IsOpen: true }) w.WriteStringValue(Haoping.ObjectName);
-        w.WriteEndArray();
-        w.WriteStartArray("halting");
-        foreach (var name in RoundHalt.Names()) w.WriteStringValue(name);
-        w.WriteEndArray();
-
-        if (AddTime.danli is { } offer)
+        var lesson = Component.Live(guide.danli);
+        w.WriteStartObject("lesson");
+        w.WriteBoolean("running", guide.Running);
+        w.WriteBoolean("armed", lesson?.iskaiqi ?? false);
+        w.WriteNumber("level", lesson?.gksbf ?? 0);
+        w.WriteNumber("step", lesson?.buzhoushu ?? 0);
+        w.WriteStartArray("lifted");
+        foreach (var o in lesson?.huodongwuti ?? [])
         {
-            w.WriteStartObject("offer");
-            w.WriteBoolean("open", offer.IsOpen);
-            w.WriteNumber("usesLeft", offer.cishu);
-            w.WriteString("label", offer.Label);
-            w.WriteBoolean("waitingForAdvert", offer.waiting);
-            w.WriteEndObject();
+            if (!GameObject.Exists(o) || o.Tag != guide.LessonTag) continue;
+            if (o.GetComponent<Fruit>() is { } f)
+            {
+                w.WriteStartArray();
+                w.WriteNumberValue(f.positionMap.X);
+                w.WriteNumberValue(f.positionMap.Y);
+                w.WriteEndArray();
+            }
+            else w.WriteStringValue(o.Name);
         }
-        if (GameObject.Find("WinUI")?.GetComponent<WinUI>() is { } win)
-        {
-            w.WriteStartObject("win");
-            w.WriteNumber("coinsAwarded", win.CoinsAwarded);
-            w.WriteNumber("stars", GlobalValues.Stars);
-            w.WriteString("save", win.SaveOutcome);
-            w.WriteEndObject();
-        }
-        w.WriteNumber("rateMark", SettingsStore.GetInt(WinUI.RateMarkKey, 0));
-
-        if (AdManager.instance is not { } ads) return;
-        w.WriteStartObject("ads");
-        w.WriteString("mode", DesktopAdHost.Mode.ToString());
-        w.WriteNumber("wait", DesktopAdHost.WaitSeconds);
-        if (ads.pending is { } pending) w.WriteString("pending", pending.ToString());
-        else w.WriteNull("pending");
-        w.WriteStartArray("requests");
-        foreach (var r in ads.requests)
-        {
-            w.WriteStartObject();
-            w.WriteString("placement", r.Placement.ToString());
-            w.WriteNumber("time", MathF.Round(r.Time, 3));
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
-        w.WriteStartArray("replies");
-        foreach (var r in ads.replies)
-        {
-            w.WriteStartObject();
-            w.WriteString("placement", r.Placement);
-            w.WriteBoolean("success", r.Success);
-            w.WriteNumber("time", MathF.Round(r.Time, 3));
-            w.WriteBoolean("honoured", r.Honoured);
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
-        w.WriteStartArray("reports");
-        foreach (var r in ads.reports) w.WriteStringValue(r);
         w.WriteEndArray();
         w.WriteEndObject();
     }
