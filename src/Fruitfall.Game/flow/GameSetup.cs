@@ -97,6 +97,7 @@ public static class GameSetup
         AdManager.Reset();
         DesktopAdHost.Reset();
         AddTime.Reset();
+        DeveloperKeys.Reset();
     }
 
     /// <summary>World position of the fruit that owns cell (column, row), or null when there is none.</summary>

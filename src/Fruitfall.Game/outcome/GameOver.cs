@@ -51,8 +51,8 @@ public class GameOver : Component
     protected override void OnFrame()
     {
         if (!gameover && !GlobalValues.isPause && GlobalValues.cdstart) timeCountdown();
-        if (Input.KeyPressed(Key.N)) GlobalValues.Countdown = 0;
-        if (Input.KeyPressed(Key.B))
+        if (DeveloperKeys.Pressed(Key.N)) GlobalValues.Countdown = 0;
+        if (DeveloperKeys.Pressed(Key.B))
         {
             GlobalValues.Score = GlobalValues.TargetScore + 600;
             GlobalValues.Countdown = 0;
