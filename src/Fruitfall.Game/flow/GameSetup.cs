@@ -97,6 +97,7 @@ public static class GameSetup
         AdManager.Reset();
         DesktopAdHost.Reset();
         AddTime.Reset();
+        Haoping.Reset();
         guide.Reset();
         DeveloperKeys.Reset();
     }
@@ -173,6 +174,7 @@ public static class GameSetup
         }
         w.WriteEndArray();
 
+        OutcomeState.Write(w);
         WritePages(w);
 
         w.WriteNumber("coins", CoinMgr.instance?.Coin ?? SettingsStore.GetInt("coin", 0));

@@ -282,10 +282,10 @@ public class touchSceen : Component
                 ShowAd(AdType.Ad_WatchVideoToCoin);
                 break;
             case "USE":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "fuhuo"));
+                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.fuhuo());
                 break;
             case "RETURN":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "PageExit"));
+                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.PageExit());
                 break;
             case "AGAIN":
                 feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.Play));
@@ -294,11 +294,10 @@ public class touchSceen : Component
                 feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.SelectMap));
                 break;
             case "HaoPing":
-                ShowAd(AdType.Ad_Haoping);
-                GameObject.SendMessageTo("Haoping", "PagePop");
+                Haoping.danli?.Rate();
                 break;
             case "ExitHP":
-                GameObject.SendMessageTo("Haoping", "PagePop");
+                Haoping.danli?.PagePop();
                 break;
         }
     }
@@ -356,7 +355,7 @@ public class touchSceen : Component
     public void yanshiguanbi() => GameObject.Find("jilishipin")?.FindChild("mb")?.SetActive(false);
 
     /// <summary>Requests an advert placement from the advertising bridge, when there is one.</summary>
-    private static void ShowAd(AdType type) => GameObject.SendMessageTo("AdObject", "ShowAd", type);
+    private static void ShowAd(AdType type) => AdManager.instance?.ShowAd(type);
 
 
     // ---------------- idle hint ----------------

@@ -84,7 +84,9 @@ public sealed class GameOverTests
         Input.PressKey(Key.N);
         second.Tick();
         second.Tick();
-        Assert.True(GameOver.danli!.GameOverUI!.ActiveSelf);
+        // short of the target the time offer comes first
+        Assert.True(AddTime.danli!.IsOpen);
+        Assert.False(GameOver.danli!.GameOverUI!.ActiveSelf);
         Assert.True(GlobalValues.isPause);
     }
 
