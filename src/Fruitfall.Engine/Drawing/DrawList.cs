@@ -21,7 +21,11 @@ public struct DrawItem
     public long Order;
 }
 
-/// <summary>Collects what the scene shows this frame, far to near (by world z; ties in creation order).</summary>
+/// <summary>
+/// Collects what the scene shows this frame, far to near (by world z; ties in creation order). Inside a
+/// <see cref="ScrollView"/> only the viewport shows: upright quads are cut at its edges, turned ones (which the content
+/// of a list never is) show while their centre is inside.
+/// </summary>
 public sealed class DrawList
 {
     private static readonly Comparison<DrawItem> farToNear = static (a, b) =>
@@ -31,6 +35,8 @@ public sealed class DrawList
     };
     private DrawItem[] items = new DrawItem[256];
     private long sequence;
+    private bool clipping;
+    private Vector2 clipMin, clipMax;
 
     private (Sprite Texture, Color Color)[] overlays = new (Sprite, Color)[4];
 
@@ -46,6 +52,7 @@ public sealed class DrawList
         Count = 0;
         OverlayCount = 0;
         var roots = Runtime.Scene.Roots;
+        clipping = false;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
         items.AsSpan(0, Count).Sort(farToNear);
     }
@@ -55,6 +62,8 @@ public sealed class DrawList
         if (o.IsDestroyed || !o.ActiveSelf) return;
         sequence = 0;
         var components = o.Components;
+        bool outerClipping = clipping;
+        var (outerMin, outerMax) = (clipMin, clipMax);
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -69,16 +78,51 @@ public sealed class DrawList
                     if (OverlayCount == overlays.Length) Array.Resize(ref overlays, overlays.Length * 2);
                     overlays[OverlayCount++] = (texture, overlay.Color);
                     break;
+                case ScrollView { Enabled: true } view:
+                    var (min, max) = view.ViewportRect();
+                    if (clipping) (min, max) = (Vector2.Max(min, clipMin), Vector2.Min(max, clipMax));
+                    (clipping, clipMin, clipMax) = (true, min, max);
+                    break;
             }
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i]);
+        (clipping, clipMin, clipMax) = (outerClipping, outerMin, outerMax);
     }
 
     private ref DrawItem Next()
     {
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
         return ref items[Count++];
+    }
+
+    /// <summary>Cuts the last item to the clip rectangle, or drops it when nothing of it is inside.</summary>
+    private void Clip()
+    {
+        if (!clipping) return;
+        ref var item = ref items[Count - 1];
+        if (item.Rotation != 0 || item.Width < 0 || item.Height < 0)
+        {
+            if (item.Position.X < clipMin.X || item.Position.X > clipMax.X || item.Position.Y < clipMin.Y || item.Position.Y > clipMax.Y) Count--;
+            return;
+        }
+        float left = item.Position.X - item.Pivot.X * item.Width, top = item.Position.Y + item.Pivot.Y * item.Height;
+        float right = left + item.Width, bottom = top - item.Height;
+        float l = MathF.Max(left, clipMin.X), r = MathF.Min(right, clipMax.X), t = MathF.Min(top, clipMax.Y), b = MathF.Max(bottom, clipMin.Y);
+        if (l >= r || b >= t)
+        {
+            Count--;
+            return;
+        }
+        if (l == left && r == right && t == top && b == bottom) return;
+        float perX = item.SourceWidth / item.Width, perY = item.SourceHeight / item.Height;
+        item.SourceX += (l - left) * perX;
+        item.SourceY += (top - t) * perY;
+        item.SourceWidth = (r - l) * perX;
+        item.SourceHeight = (t - b) * perY;
+        item.Width = r - l;
+        item.Height = t - b;
+        item.Position = new Vector2(l + item.Pivot.X * item.Width, t - item.Pivot.Y * item.Height);
     }
 
     private void AddSprite(GameObject o, Sprite sprite, Color color)
@@ -102,6 +146,7 @@ public sealed class DrawList
         item.Color = color;
         item.Z = world.M43;
         item.Order = (o.Order << 16) + sequence++;
+        Clip();
     }
 
     private void AddText(GameObject o, TextMesh t, BitmapFont font)
@@ -136,6 +181,7 @@ public sealed class DrawList
                 item.Color = t.Color;
                 item.Z = world.M43;
                 item.Order = (o.Order << 16) + sequence++;
+                Clip();
             }
             x += g.Advance * scale;
         }
