@@ -7,7 +7,7 @@ namespace Fruitfall.Game.Art;
 /// <summary>Round buttons, booster buttons and their badges, drawn in world units.</summary>
 internal static class ButtonArt
 {
-    public static readonly string[] Icons = ["pause", "play", "restart", "home", "close", "sound", "mute"];
+    public static readonly string[] Icons = ["pause", "play", "restart", "home", "close", "sound", "mute", "next", "previous"];
     public static readonly string[] WideColours = ["green", "orange", "blue"];
 
     private static readonly Color Green = Palette.Hex(0x58C83A), Blue = Palette.Hex(0x3FA0F0), Red = Palette.Hex(0xF04848);
@@ -18,6 +18,7 @@ internal static class ButtonArt
         "play" or "sound" => Green,
         "pause" or "restart" or "home" => Blue,
         "close" => Red,
+        "next" or "previous" => Orange,
         "mute" => Palette.Hex(0x8796AE),
         _ => throw new ArgumentException($"no button icon \"{icon}\"", nameof(icon)),
     };
@@ -68,6 +69,8 @@ internal static class ButtonArt
         "sound" => Sdf.Union(Speaker(), Sdf.Polyline(Sdf.Arc(0.02f, 0, 0.1f, 0.1f, -0.9f, 0.9f, 8), 0.022f),
             Sdf.Polyline(Sdf.Arc(0.02f, 0, 0.18f, 0.18f, -0.9f, 0.9f, 10), 0.022f)),
         "mute" => Sdf.Move(Speaker(), -0.03f, 0),
+        "next" => Sdf.Polyline([-0.05f, -0.13f, 0.07f, 0, -0.05f, 0.13f], 0.045f),
+        "previous" => Sdf.Polyline([0.05f, -0.13f, -0.07f, 0, 0.05f, 0.13f], 0.045f),
         _ => throw new ArgumentException($"no button icon \"{icon}\"", nameof(icon)),
     };
 

@@ -11,6 +11,7 @@ public static class GameSetup
     /// <summary>Registers the scenes. Call once, after the data folder, log and settings are set up.</summary>
     public static void Boot()
     {
+        SceneManager.Register(Scenes.SelectMap, SelectMapScene.Build);
         SceneManager.Register(Scenes.Play, PlayScene.Build);
         // every sound is made now, so the first chain of a round does not wait for its pluck to be synthesised
         foreach (var _ in Sounds.All()) { }
@@ -50,6 +51,8 @@ public static class GameSetup
         coinshuzixuanshi.Reset();
         Data.Reset();
         TraverseScreenScript.Reset();
+        ScrollPage.Reset();
+        selectMapMove.Reset();
     }
 
     /// <summary>World position of the fruit that owns cell (column, row), or null when there is none.</summary>
