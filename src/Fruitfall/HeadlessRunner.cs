@@ -1,3 +1,5 @@
+using Fruitfall.Engine;
+
 namespace Fruitfall;
 
 /// <summary>Runs the game without a window: fixed 1/60 s frames, as fast as the machine goes, silent.</summary>
@@ -8,7 +10,12 @@ public static class HeadlessRunner
     public static void Run(Session session)
     {
         session.Start();
-        while (!session.Stopped) session.Frame(FrameTime);
-        session.WriteState();
+        while (!session.Stopped)
+        {
+            session.Stats?.Begin();
+            session.Frame(FrameTime);
+            session.Stats?.End(Time.FrameCount, Time.GameTime, 0, 0);
+        }
+        session.End();
     }
 }

@@ -25,6 +25,12 @@ public sealed class Options
     private static readonly Option<string> StateOutOption = Add<string>("--state-out", "FILE", "at exit, write the game state to FILE as JSON");
     private static readonly Option<string> ScreenshotOption = Add<string>("--screenshot", "FILE", "at exit, save the last frame of the window to FILE as PNG");
     private static readonly Option<string> ArtSheetOption = Add<string>("--art-sheet", "FILE", "draw every sprite into one labelled PNG and exit");
+    private static readonly Option<string> FrameStatsOption = Add<string>("--frame-stats", "FILE", "write one CSV row of timings per frame to FILE, and a summary to the log at exit");
+    private static readonly Option<bool> BotOption = Add<bool>("--bot", null, "the game plays its own round through the pointer; headless, it quits once the round is decided");
+    private static readonly Option<Fruitfall.Game.AdMode?> AdsOption = Add("--ads", "MODE",
+        "rewarded adverts: simulated (the window's default: a card to watch or skip), ok, fail, never, or off (the headless default: none)", AdMode);
+    private static readonly Option<float?> AdWaitOption = Add("--ad-wait", "S", "seconds an advert takes (default 3 on the card, 0.5 for ok and fail)", Seconds);
+    private static readonly Option<bool> UncappedOption = Add<bool>("--uncapped", null, "no frame cap and no vsync, so a window run shows its real cost");
 
     private readonly ParseResult result;
 
@@ -40,6 +46,11 @@ public sealed class Options
     public string? StateOut => result.GetValue(StateOutOption);
     public string? Screenshot => result.GetValue(ScreenshotOption);
     public string? ArtSheet => result.GetValue(ArtSheetOption);
+    public string? FrameStats => result.GetValue(FrameStatsOption);
+    public bool Uncapped => result.GetValue(UncappedOption);
+    public bool Bot => result.GetValue(BotOption);
+    public Fruitfall.Game.AdMode? Ads => result.GetValue(AdsOption);
+    public float? AdWait => result.GetValue(AdWaitOption);
 
     /// <summary>True when the command line asked for the help text rather than a run.</summary>
     public bool Help => result.Action is HelpAction;
@@ -82,8 +93,8 @@ public sealed class Options
         command.Validators.Add(r =>
         {
             bool headless = r.GetValue(HeadlessOption);
-            if (headless && r.GetValue(QuitAfterOption) == null && r.GetValue(ScriptOption) == null)
-                r.AddError("--headless needs --quit-after or --script, or it would never end");
+            if (headless && r.GetValue(QuitAfterOption) == null && r.GetValue(ScriptOption) == null && !r.GetValue(BotOption))
+                r.AddError("--headless needs --quit-after, --script or --bot, or it would never end");
             if (headless && r.GetValue(ScreenshotOption) != null)
                 r.AddError("--screenshot needs a window and cannot go with --headless");
         });
@@ -113,6 +124,16 @@ public sealed class Options
         string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v > 0) return v;
         r.AddError($"{Name(r)} needs a number of seconds above 0, not \"{text}\"");
+        return null;
+    }
+
+    private static Fruitfall.Game.AdMode? AdMode(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        // names only: Enum.TryParse would also take "3"
+        foreach (var mode in Enum.GetValues<Fruitfall.Game.AdMode>())
+            if (mode.ToString() == text) return mode;
+        r.AddError($"{Name(r)} needs one of {string.Join(", ", Enum.GetNames<Fruitfall.Game.AdMode>())}, not \"{text}\"");
         return null;
     }
 

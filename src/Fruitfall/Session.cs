@@ -12,7 +12,17 @@ public sealed class Session(Options options, ScriptPlayer? script)
     /// <summary>Game time at which the run ends by itself; null runs until the window closes.</summary>
     private readonly float? stopAt = options.QuitAfter ?? (script != null ? script.LastTime + 1f : null);
 
+    /// <summary>A headless bot round without --quit-after ends at the latest after this much game time.</summary>
+    private const float BotRoundCap = 1800f;
+
+    private readonly Bot? bot = options.Bot ? new Bot() : null;
+
     public bool Stopped { get; private set; }
+
+    /// <summary>The --frame-stats recorder, or null; the runners mark a frame's begin, draw and end on it.</summary>
+    public FrameStats? Stats { get; private set; }
+
+    public bool Uncapped => options.Uncapped;
 
     /// <summary>Sets up the data folder, log, settings and random seed, boots the game and loads the first scene.</summary>
     public void Start()
@@ -23,6 +33,9 @@ public sealed class Session(Options options, ScriptPlayer? script)
         int seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         GameRandom.Seed(seed);
         Log.Line($"Fruitfall starting: data folder {DataFolder.Path}, seed {seed}");
+        DesktopAdHost.Mode = options.Ads ?? (options.Headless ? AdMode.off : AdMode.simulated);
+        DesktopAdHost.Wait = options.AdWait;
+        if (options.FrameStats != null) Stats = FrameStats.Open(Path.GetFullPath(options.FrameStats));
         GameSetup.Boot();
         if (options.Scene != null && !SceneManager.Exists(options.Scene))
             throw new UsageException($"unknown scene \"{options.Scene}\" for --scene");
@@ -37,19 +50,40 @@ public sealed class Session(Options options, ScriptPlayer? script)
     {
         frameTime = Math.Clamp(frameTime, 0, Runtime.MaxFrameTime);
         script?.FeedDue(Time.GameTime + frameTime, Cells);
+        bot?.Feed();
         Runtime.Tick(frameTime);
+        Stats?.UpdateDone();
         if (stopAt is { } end && ScriptPlayer.Reached(Time.GameTime, end)) Stopped = true;
+        // headless, the bot's round ends a second after it is decided
+        if (options.Headless && bot != null && stopAt == null && (bot.DecidedAt + 1 <= Time.GameTime || Time.GameTime >= BotRoundCap)) Stopped = true;
+    }
+
+    /// <summary>The end of the run: the state file, and the frame summary in the log.</summary>
+    public void End()
+    {
+        WriteState();
+        Stats?.Dispose();
+        Stats = null;
+    }
+
+    private void WriteBot(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("bot");
+        w.WriteNumber("chains", bot!.Chains);
+        w.WriteNumber("longest", bot.Longest);
+        w.WriteBoolean("decided", bot.DecidedAt != null);
+        w.WriteEndObject();
     }
 
     /// <summary>Writes --state-out through a temporary file, so a reader never sees half a file.</summary>
-    public void WriteState()
+    private void WriteState()
     {
         if (options.StateOut == null) return;
         string path = Path.GetFullPath(options.StateOut);
         string temp = path + ".tmp";
         using (var stream = File.Create(temp))
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            GameSetup.WriteState(writer);
+            GameSetup.WriteState(writer, bot == null ? null : WriteBot);
         File.Move(temp, path, overwrite: true);
         Log.Line($"state written to {path}");
     }

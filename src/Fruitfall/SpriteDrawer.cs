@@ -20,6 +20,12 @@ public sealed unsafe class SpriteDrawer
 
     private readonly DrawList drawList = new();
     private readonly List<Texture2D> textures = [];
+    private uint lastTexture;
+
+    /// <summary>Quads of the last frame: world sprites, glyphs and full-view pictures.</summary>
+    public int Sprites { get; private set; }
+    /// <summary>Draw calls of the last frame: raylib starts a new one at every change of texture.</summary>
+    public int DrawCalls { get; private set; }
 
     public void Draw(in Letterbox box)
     {
@@ -27,15 +33,18 @@ public sealed unsafe class SpriteDrawer
         var view = new Rectangle(box.OffsetX, box.OffsetY, box.WindowWidth, box.WindowHeight);
         BeginScissorMode((int)MathF.Round(view.X), (int)MathF.Round(view.Y), (int)MathF.Round(view.Width), (int)MathF.Round(view.Height));
         drawList.Collect();
+        Sprites = DrawCalls = 0;
+        lastTexture = uint.MaxValue;
         BeginBlendMode(BlendMode.AlphaPremultiply);
         if (Camera.Main is { } camera)
         {
             DrawRectangleRec(view, Premultiplied(camera.Background));
+            DrawCalls++;
             DrawWorld(camera, box);
         }
         // full-view pictures (fades, the splash) cover the whole view, over the world
         foreach (var (sprite, color) in drawList.Overlays)
-            DrawTexturePro(TextureOf(sprite), new Rectangle(0, 0, sprite.Width, sprite.Height), view, Vector2.Zero, 0, Premultiplied(color));
+            DrawTexturePro(Use(sprite), new Rectangle(0, 0, sprite.Width, sprite.Height), view, Vector2.Zero, 0, Premultiplied(color));
         EndBlendMode();
         EndScissorMode();
     }
@@ -46,7 +55,7 @@ public sealed unsafe class SpriteDrawer
         float k = Screen.Height / (2f * camera.OrthographicSize) * box.Scale;
         foreach (ref readonly var item in drawList.Items)
         {
-            var texture = TextureOf(item.Sprite);
+            var texture = Use(item.Sprite);
             var at = box.ToWindow(camera.WorldToScreen(new Vector3(item.Position, 0)));
             float dw = MathF.Abs(item.Width) * k, dh = MathF.Abs(item.Height) * k;
             // a negative size mirrors the picture about its pivot: raylib flips on a negative source size
@@ -56,6 +65,16 @@ public sealed unsafe class SpriteDrawer
             // the world turns counter-clockwise with y up; raylib turns clockwise with y down
             DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, dw, dh), origin, -item.Rotation, Premultiplied(item.Color));
         }
+    }
+
+    /// <summary>The sprite's texture, counted as one more quad and, when the texture changes, one more draw call.</summary>
+    private Texture2D Use(Sprite sprite)
+    {
+        var texture = TextureOf(sprite);
+        Sprites++;
+        if (texture.Id != lastTexture) DrawCalls++;
+        lastTexture = texture.Id;
+        return texture;
     }
 
     private Texture2D TextureOf(Sprite sprite) => (sprite.BackendHandle as Uploaded ?? Upload(sprite)).Texture;

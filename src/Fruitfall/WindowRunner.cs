@@ -42,12 +42,12 @@ public static class WindowRunner
     public static bool Run(Session session, string? screenshotPath)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        SetConfigFlags(session.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(DefaultWidth, DefaultHeight, "Fruitfall");
         if (!IsWindowReady()) return false;
         SetWindowMinSize(180, 240);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key; only closing the window quits
-        SetTargetFPS(60);
+        SetTargetFPS(session.Uncapped ? 0 : 60);
         var audio = RaylibAudio.Open();
         var drawer = new SpriteDrawer();
         var box = FitView(default);
@@ -60,6 +60,7 @@ public static class WindowRunner
             while (true)
             {
                 bool closing = WindowShouldClose();
+                session.Stats?.Begin();
                 if (!closing)
                 {
                     box = FitView(box);
@@ -70,6 +71,7 @@ public static class WindowRunner
                 bool last = closing || session.Stopped;
                 BeginDrawing();
                 drawer.Draw(box);
+                session.Stats?.DrawDone();
                 if (last && screenshotPath != null)
                 {
                     // read the finished frame before it is swapped away
@@ -77,9 +79,10 @@ public static class WindowRunner
                     shot = LoadImageFromScreen();
                 }
                 EndDrawing();
+                if (!closing) session.Stats?.End(Time.FrameCount, Time.GameTime, drawer.Sprites, drawer.DrawCalls);
                 if (last) break;
             }
-            session.WriteState();
+            session.End();
             if (shot is { } image) SaveScreenshot(image, screenshotPath!);
         }
         finally

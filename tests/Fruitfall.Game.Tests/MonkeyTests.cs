@@ -41,7 +41,6 @@ public sealed class MonkeyTests
             if (GameObject.Find("jilishipin")?.GetChild(0) is { ActiveSelf: true } offer) offer.SetActive(false);
         }
         Input.ReleasePointer(Input.PointerPosition);
-        GlobalValues.isPause = false;
         touchSceen.danli!.PauseUI!.SetActive(false);
         game.Run(6f);
 

@@ -43,6 +43,16 @@ public static class Input
 
     public static bool KeyPressed(Key key) => keysPressed[(int)key];
 
+    /// <summary>
+    /// Takes this frame's press and key presses away from every component whose frame hook runs after the caller's:
+    /// a modal overlay that runs first keeps them to itself. A release still passes, so a press that began before ends.
+    /// </summary>
+    public static void Capture()
+    {
+        PointerDown = false;
+        Array.Clear(keysPressed);
+    }
+
     // ---------------- feeding ----------------
 
     public static void MovePointer(Vector2 screen)

@@ -15,6 +15,24 @@ public static class GameSetup
         SceneManager.Register(Scenes.Play, PlayScene.Build);
         // every sound is made now, so the first chain of a round does not wait for its pluck to be synthesised
         foreach (var _ in Sounds.All()) { }
+        MakeAdObject();
+    }
+
+    /// <summary>
+    /// The advertising bridge's object "AdObject", made once at start-up and kept across every scene load, so each
+    /// screen (also one opened with --scene) has exactly one bridge; the desktop advert host and its card live on it.
+    /// </summary>
+    private static void MakeAdObject()
+    {
+        var holder = new GameObject(AdManager.ObjectName);
+        var host = holder.AddComponent<DesktopAdHost>();
+        // in front of every page of every screen
+        var cardObject = new GameObject("AdCard", holder) { LocalPosition = new Vector3(0, 0, -9) };
+        cardObject.SetActive(false);
+        var card = cardObject.AddComponent<AdCard>();
+        card.host = host;
+        host.card = card;
+        holder.AddComponent<AdManager>();
     }
 
     /// <summary>
@@ -55,6 +73,10 @@ public static class GameSetup
         GKXXPage.Reset();
         Leverdate.Reset();
         selectMapMove.Reset();
+        RoundHalt.Reset();
+        AdManager.Reset();
+        DesktopAdHost.Reset();
+        AddTime.Reset();
     }
 
     /// <summary>World position of the fruit that owns cell (column, row), or null when there is none.</summary>
@@ -68,8 +90,8 @@ public static class GameSetup
         return null;
     }
 
-    /// <summary>Writes the state snapshot (one JSON object) for --state-out.</summary>
-    public static void WriteState(Utf8JsonWriter w)
+    /// <summary>Writes the state snapshot (one JSON object) for --state-out; <paramref name="more"/> adds the runner's own fields.</summary>
+    public static void WriteState(Utf8JsonWriter w, Action<Utf8JsonWriter>? more = null)
     {
         w.WriteStartObject();
         w.WriteString("scene", SceneManager.ActiveSceneName);
@@ -154,6 +176,7 @@ public static class GameSetup
             w.WriteEndObject();
         }
         w.WriteEndArray();
+        more?.Invoke(w);
         w.WriteEndObject();
     }
 

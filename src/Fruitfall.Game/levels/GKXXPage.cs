@@ -43,7 +43,11 @@ public class GKXXPage : Component
     protected override void OnStarted() => Invoke(nameof(PagePush), ShowDelay);
 
     // leaving the round with the page open must not leave the flag behind for the next screen
-    protected override void OnDisabled() => touchSceen.startPage = false;
+    protected override void OnDisabled()
+    {
+        RoundHalt.Release(GameObject);
+        touchSceen.startPage = false;
+    }
 
     /// <summary>Shows the page with the round's level and target, closing the pause page if the player opened it meanwhile.</summary>
     public void PagePush()
@@ -51,13 +55,10 @@ public class GKXXPage : Component
         var page = leverdate?.GetComponent<Leverdate>();
         page?.targetscorehow();
         page?.Levelshow();
-        if (GlobalValues.isPause)
-        {
-            touchSceen.danli?.PauseUI?.SetActive(false);
-            GlobalValues.isPause = false;
-        }
+        // the pause page opened during the wait gives way to this page
+        touchSceen.danli?.PauseUI?.SetActive(false);
         touchSceen.startPage = true;
-        GlobalValues.isPause = true;
+        RoundHalt.Hold(GameObject);
         if (leverdate != null) Tweens.MoveY(leverdate, ShownY, SlideTime).SetEase(Ease.OutBack);
         ymBG?.SetActive(true);
     }
@@ -74,7 +75,7 @@ public class GKXXPage : Component
     /// <summary>What every way of closing the page does: the round runs again, nothing is left of the page's halt.</summary>
     private void Close()
     {
-        GlobalValues.isPause = false;
+        RoundHalt.Release(GameObject);
         ymBG?.SetActive(false);
         touchSceen.startPage = false;
     }

@@ -18,6 +18,11 @@ public class GameOver : Component
     public float delaytime = 2.7f;
     public GameObject? zhezhao;
     public float zhehzaokais;
+    /// <summary>The round has been decided (won or lost); it is decided once.</summary>
+    public bool decided;
+
+    /// <summary>The round's clock runs: started, not out of time, not halted by a page.</summary>
+    public static bool RoundRuns => danli is { gameover: false, IsDestroyed: false } && GlobalValues.cdstart && !GlobalValues.isPause;
 
     internal static void Reset() => danli = null;
 
@@ -60,19 +65,25 @@ public class GameOver : Component
         }
         GlobalValues.Countdown -= Time.DeltaTime;
         if (gameover || GlobalValues.Countdown >= 0) return;
-        // The time-extension offer comes later; until then a round short of its target is decided at once.
-        youxijieshu();
         gameover = true;
-        GlobalValues.ScoreMagnification = 1.0f;
+        // short of the target the offer of more time comes first; the multiplier stays until the round is decided
+        if (GlobalValues.Score < GlobalValues.TargetScore && AddTime.danli is { } offer) offer.istanchu();
+        else youxijieshu();
     }
 
     /// <summary>Decides the round from the score now and shows the win or the loss page.</summary>
     public void youxijieshu()
     {
+        if (decided) return;
+        decided = true;
+        gameover = true;
         if (GlobalValues.Score < GlobalValues.TargetScore)
         {
-            GlobalValues.isPause = true;
-            GameOverUI?.SetActive(true);
+            if (GameOverUI != null)
+            {
+                GameOverUI.SetActive(true);
+                RoundHalt.Hold(GameOverUI);
+            }
             if (!ms && TraverseScreenScript.isMusic && sound != null)
             {
                 GameObject.Destroy(GameObject.Instantiate(sound), 2.7f);
@@ -81,8 +92,9 @@ public class GameOver : Component
         }
         else
         {
-            WinUI?.SetActive(true);
+            // the win page reads the stars when it first shows
             GlobalValues.Stars = StarsFor(GlobalValues.Score - GlobalValues.TargetScore);
+            WinUI?.SetActive(true);
         }
         GlobalValues.ScoreMagnification = 1.0f;
     }

@@ -24,7 +24,8 @@ public class GlobalValues : Component
     public static List<GameObject> FruitMap = [];
     public static List<GameObject> FruitSelect = [];
     public static List<GameObject> Lines = [];
-    public static bool isPause;
+    /// <summary>The round is halted: some page that stops the clock is up (see <see cref="RoundHalt"/>).</summary>
+    public static bool isPause => RoundHalt.IsHalted;
     public static bool isGameoverUI;
     public static bool isWinUI;
     public static float Countdown;
@@ -47,7 +48,8 @@ public class GlobalValues : Component
         FruitMap = [];
         FruitSelect = [];
         Lines = [];
-        isPause = isGameoverUI = isWinUI = cdstart = isshuanbei = false;
+        isGameoverUI = isWinUI = cdstart = isshuanbei = false;
+        RoundHalt.Reset();
         Countdown = sbjs = 0;
         zbdt = new GameObject?[10, 10];
         itemlengque = [true, true, true, true];
@@ -66,12 +68,13 @@ public class GlobalValues : Component
         Score = 0;
         FruitSelect.Clear();
         Lines.Clear();
-        isPause = isGameoverUI = isWinUI = cdstart = false;
+        isGameoverUI = isWinUI = cdstart = false;
     }
 
     protected override void OnFrame()
     {
-        if (!isshuanbei) return;
+        // double score lasts ten seconds of play: it waits while the round is halted or decided
+        if (!isshuanbei || !GameOver.RoundRuns) return;
         sbjs -= Time.DeltaTime;
         if (sbjs > 0) return;
         sbjs = 0;

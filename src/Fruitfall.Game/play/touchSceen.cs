@@ -124,17 +124,17 @@ public class touchSceen : Component
     {
         if (PauseUI == null) return;
         bool endPage = GlobalValues.isGameoverUI || GlobalValues.isWinUI;
-        if (!GlobalValues.isPause && !endPage)
-        {
-            if (startPage || AddtimePage) return;
-            PauseUI.SetActive(true);
-            GlobalValues.isPause = true;
-        }
-        else if (GlobalValues.isPause && !endPage && !startPage && !AddtimePage)
-        {
-            PauseUI.SetActive(false);
-            GlobalValues.isPause = false;
-        }
+        if (endPage || startPage || AddtimePage) return;
+        if (!GlobalValues.isPause) OpenPause();
+        // hiding the page lets go of the round; another page that holds it keeps it halted
+        else if (PauseUI.ActiveSelf) PauseUI.SetActive(false);
+    }
+
+    private void OpenPause()
+    {
+        if (PauseUI == null) return;
+        PauseUI.SetActive(true);
+        RoundHalt.Hold(PauseUI);
     }
 
     private static GameObject? ObjectUnder(Vector2 screen) =>
@@ -257,8 +257,7 @@ public class touchSceen : Component
         switch (hit.Name)
         {
             case "pause":
-                PauseUI?.SetActive(true);
-                GlobalValues.isPause = true;
+                OpenPause();
                 break;
             case "Buy1" or "Buy2" or "Buy3":
                 GameObject.SendMessageTo("BuyList", "BuyItem", hit.Name[3] - '0');

@@ -14,16 +14,5 @@ public class coinshuzixuanshi : Component
 
     protected override void OnCreated() => danli = this;
 
-    public void showCointext(int s)
-    {
-        int v = Math.Clamp(s, 0, 99999);
-        if (number3.Length < 10) return;
-        int length = NumberShow.Length(v);
-        for (int p = 0; p < 5; p++)
-        {
-            if (Cointext[p] is not { } digit) continue;
-            digit.Sprite = number3[NumberShow.DigitAt(v, p)];
-            digit.Enabled = p < length;
-        }
-    }
+    public void showCointext(int s) => DigitRow.Show(Cointext, number3, s);
 }

@@ -30,7 +30,9 @@ public sealed class GameOverTests
         GKXXPage.danli!.PagePop();
         game.Run(1.4f);
         Assert.InRange(GlobalValues.Countdown, 58.6f, 59.0f);
-        GlobalValues.isPause = true;
+        var pause = touchSceen.danli!.PauseUI!;
+        pause.SetActive(true);
+        RoundHalt.Hold(pause);
         float held = GlobalValues.Countdown;
         var mask = GameOver.danli!.zhezhao!.LocalPosition;
         game.Run(2f);

@@ -40,11 +40,13 @@ public sealed class HintTests
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
         float before = touchSceen.danli!.tishijishi;
-        GlobalValues.isPause = true;
+        var pause = touchSceen.danli.PauseUI!;
+        pause.SetActive(true);
+        RoundHalt.Hold(pause);
         game.Run(10f);
         Assert.Equal(before, touchSceen.danli.tishijishi);
         Assert.Empty(Marked());
-        GlobalValues.isPause = false;
+        pause.SetActive(false);
         game.Run(5f);
         Assert.Equal(3, Marked().Count);
     }
