@@ -17,7 +17,7 @@ public sealed class Options
 
     private static readonly Option<string> DataDirOption = Add<string>("--data-dir", "DIR", "keep saves, settings and the log in DIR");
     private static readonly Option<int?> SeedOption = Add("--seed", "N", "seed the game's random draws (default: from the clock)", r => WholeNumber(r, int.MinValue));
-    private static readonly Option<string> SceneOption = Add<string>("--scene", "NAME", "start in scene NAME (this build has play, the default)");
+    private static readonly Option<string> SceneOption = Add<string>("--scene", "NAME", "start in scene NAME: loading (the splash, the default), welcome, select_map, AsyncScene or play");
     private static readonly Option<int?> LevelOption = Add("--level", "N", "the level (1 to 84) a round started with --scene play uses (default 1)", r => WholeNumber(r, 1));
     private static readonly Option<bool> HeadlessOption = Add<bool>("--headless", null, "no window: fixed 1/60 s frames as fast as possible (needs --quit-after or --script)");
     private static readonly Option<string> ScriptOption = Add<string>("--script", "FILE", "play the pointer and key events of FILE");

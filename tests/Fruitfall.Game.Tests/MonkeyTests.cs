@@ -3,59 +3,111 @@ using Fruitfall.Engine;
 
 namespace Fruitfall.Game.Tests;
 
-/// <summary>Random presses, drags, releases, booster taps and keys for a long while: nothing breaks and the board stays whole.</summary>
+/// <summary>
+/// A monkey plays a round: drags along real chains and at random, taps every named object it finds, buys and uses
+/// boosters, sets off powers and presses the developer keys, on many levels and seeds. After each spell of play comes
+/// a quiet spell, and then the board must be whole.
+/// </summary>
 public sealed class MonkeyTests
 {
-    private static readonly Key[] Keys = [Key.Escape, Key.D1, Key.D2, Key.D3, Key.D5, Key.D9];
+    private static readonly Key[] Keys = [Key.Escape, Key.D1, Key.D2, Key.D3, Key.D5, Key.D9, Key.N, Key.B, Key.M];
+    private static readonly string[] BoosterKeys = ["fruitUpdate", "homochromyRemove", "doubleIntegral", "AddTime10"];
+    private const int Spells = 4;
+    private const float SpellSeconds = 8f;
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void RandomPlayLeavesEveryCellWithExactlyOneFruit(int seed)
+    [InlineData(1, 1)]
+    [InlineData(3, 21)]
+    [InlineData(3, 22)]
+    [InlineData(8, 2)]
+    [InlineData(17, 3)]
+    [InlineData(17, 4)]
+    [InlineData(30, 5)]
+    [InlineData(46, 6)]
+    [InlineData(63, 7)]
+    [InlineData(84, 8)]
+    public void RandomPlayLeavesTheBoardWholeAfterEveryQuietSpell(int level, int seed)
     {
         using var game = new TestGame();
-        SettingsStore.SetInt("coin", 5000);
-        game.Round(17, seed: seed).Settled();
-        GlobalValues.Countdown = 1000;
+        SettingsStore.SetInt("coin", 100_000);
+        foreach (var key in BoosterKeys) SettingsStore.SetInt(key, 20);
+        game.Round(level, seed: seed).Settled();
         var monkey = new Random(seed);
-        bool held = false;
         var spawned = new HashSet<GameObject>();
-        for (int frame = 0; frame < 60 * 90; frame++)
+        for (int spell = 0; spell < Spells; spell++)
         {
-            var at = new Vector2(monkey.Next(0, 720), monkey.Next(150, 1150));
-            switch (monkey.Next(0, 20))
+            long end = Time.FrameCount + (int)(SpellSeconds / TestGame.Frame);
+            while (Time.FrameCount < end)
             {
-                case 0 when !held: Input.PressPointer(at); held = true; break;
-                case 1 when held: Input.ReleasePointer(at); held = false; break;
-                case 2: Input.PressKey(Keys[monkey.Next(Keys.Length)]); break;
-                case 3 when !held && monkey.Next(4) == 0:
-                    Input.PressPointer(Camera.Main!.WorldToScreen(GameObject.Find("Item" + monkey.Next(1, 5))?.Position ?? Vector3.Zero));
-                    held = true;
-                    break;
-                default: Input.MovePointer(Vector2.Lerp(Input.PointerPosition, at, 0.3f)); break;
+                if (SceneManager.ActiveSceneName != Scenes.Play) game.Round(level, seed: seed + spell).Settled();
+                // the clock keeps running long enough for play, until a developer key ends the round
+                if (!GlobalValues.isWinUI && !GlobalValues.isGameoverUI && GlobalValues.Countdown < 20) GlobalValues.Countdown = 60;
+                Act(game, monkey);
+                spawned.UnionWith(GlobalValues.FruitMap);
             }
-            game.Tick();
-            spawned.UnionWith(GlobalValues.FruitMap);
-            if (GlobalValues.isPause && monkey.Next(30) == 0) Input.PressKey(Key.Escape);
-            if (GameObject.Find("jilishipin")?.GetChild(0) is { ActiveSelf: true } offer) offer.SetActive(false);
+            if (SceneManager.ActiveSceneName != Scenes.Play) game.Round(level, seed: seed + spell).Settled();
+            Quiet(game);
+            TestGame.AssertBoardWhole();
         }
-        Input.ReleasePointer(Input.PointerPosition);
-        touchSceen.danli!.PauseUI!.SetActive(false);
-        game.Run(6f);
-
-        Assert.Equal(49, GlobalValues.FruitMap.Count);
-        for (int c = 0; c < 7; c++)
-        {
-            var rows = GlobalValues.FruitMap.Select(g => g.GetComponent<Fruit>()!).Where(f => f.positionMap.X == c).Select(f => f.positionMap.Y).Order();
-            Assert.Equal(Enumerable.Range(0, 7).Select(r => (float)r), rows);
-            for (int r = 0; r < 7; r++) Assert.Equal(new Vector2(c, r), GlobalValues.zbdt[c, r]!.GetComponent<Fruit>()!.positionMap);
-        }
-        Assert.Empty(fruitSpawn.DestroyListPos);
         Assert.True(GlobalValues.Score >= 0);
         // two colliders a fruit (body and hit circle), the walls, floor and buttons: nothing left over from cleared fruits
         Assert.InRange(Colliders.All.Count, 98, 130);
         // the monkey really played: many fruits were cleared and refilled on the way
-        Assert.True(spawned.Count > 49 * 4, $"only {spawned.Count} fruits in play over the run");
+        Assert.True(spawned.Count > 49 * 3, $"only {spawned.Count} fruits in play over the run");
+    }
+
+    /// <summary>One move of the monkey, over one frame or a few.</summary>
+    private static void Act(TestGame game, Random monkey)
+    {
+        var at = new Vector2(monkey.Next(0, 720), monkey.Next(150, 1150));
+        switch (monkey.Next(0, 24))
+        {
+            case 0: Chain(game, monkey); return;
+            case 1: TapAnything(game, monkey); return;
+            case 2: Input.PressKey(Keys[monkey.Next(Keys.Length)]); break;
+            case 3 when !Input.PointerHeld: Input.PressPointer(at); break;
+            case 4 when Input.PointerHeld: Input.ReleasePointer(at); break;
+            case 5 when GlobalValues.isPause && monkey.Next(3) == 0: Input.PressKey(Key.Escape); break;
+            default: Input.MovePointer(Vector2.Lerp(Input.PointerPosition, at, 0.3f)); break;
+        }
+        game.Tick();
+    }
+
+    /// <summary>Drags along fruits of one kind, each a neighbour of the last, as a player does, and lets go.</summary>
+    private static void Chain(TestGame game, Random monkey)
+    {
+        var fruits = GlobalValues.FruitMap.Select(g => g.GetComponent<Fruit>()!).Where(f => !f.isDestroy).ToList();
+        if (fruits.Count == 0 || Input.PointerHeld) return;
+        var last = fruits[monkey.Next(fruits.Count)];
+        var path = new List<Fruit> { last };
+        Input.PressPointer(TestGame.ScreenOf(last));
+        game.Tick();
+        for (int step = monkey.Next(1, 12); step > 0; step--)
+        {
+            var next = fruits.Where(f => GameObject.Exists(f.GameObject) && f.type == last.type && !path.Contains(f)
+                                         && MathF.Abs(f.positionMap.X - last.positionMap.X) <= 1 && MathF.Abs(f.positionMap.Y - last.positionMap.Y) <= 1).ToList();
+            if (next.Count == 0) break;
+            last = next[monkey.Next(next.Count)];
+            path.Add(last);
+            Input.MovePointer(TestGame.ScreenOf(last));
+            game.Tick();
+        }
+        Input.ReleasePointer(Input.PointerPosition);
+        game.Tick();
+    }
+
+    /// <summary>Presses and releases over any object the pointer can touch: buttons, pages, overlays and fruits.</summary>
+    private static void TapAnything(TestGame game, Random monkey)
+    {
+        var touchable = Colliders.All.Where(c => c.Pickable && c.IsActiveAndEnabled).Select(c => c.GameObject).Distinct().ToList();
+        if (touchable.Count == 0 || Input.PointerHeld) return;
+        game.Tap(touchable[monkey.Next(touchable.Count)]);
+    }
+
+    /// <summary>Lets go and leaves the board alone for six seconds; the board settles whether or not a page halts the round.</summary>
+    private static void Quiet(TestGame game)
+    {
+        if (Input.PointerHeld) Input.ReleasePointer(Input.PointerPosition);
+        game.Run(6f);
     }
 }

@@ -37,6 +37,22 @@ internal sealed class TestGame : IDisposable
         return this;
     }
 
+    /// <summary>Starts the game in <paramref name="scene"/> the way the command line does, and runs its first frame.</summary>
+    public TestGame Open(string scene, int seed = 7)
+    {
+        GameRandom.Seed(seed);
+        SceneManager.LoadSceneNow(GameSetup.FirstScene(scene, null));
+        Tick();
+        return this;
+    }
+
+    /// <summary>Runs frames until <paramref name="scene"/> is showing, at most <paramref name="seconds"/>; false if it never came.</summary>
+    public bool RunUntilScene(string scene, float seconds = 10f)
+    {
+        for (float t = 0; t < seconds && SceneManager.ActiveSceneName != scene; t += Frame) Tick();
+        return SceneManager.ActiveSceneName == scene;
+    }
+
     /// <summary>Runs until the board has settled and the clock runs (3 s), and starts the round from its level info page.</summary>
     public TestGame Settled()
     {
@@ -55,6 +71,31 @@ internal sealed class TestGame : IDisposable
 
     public static Fruit At(int column, int row) =>
         GlobalValues.FruitMap.Select(g => g.GetComponent<Fruit>()!).Single(f => f.positionMap == new Vector2(column, row) && !f.isDestroy);
+
+    /// <summary>
+    /// The board is whole: 49 fruits, every cell held by exactly one, the cell table naming each, every fruit resting
+    /// at its own row's height (so none hovers above the top), and no refill left waiting.
+    /// </summary>
+    public static void AssertBoardWhole()
+    {
+        var fruits = GlobalValues.FruitMap.Select(g => g.GetComponent<Fruit>()!).ToList();
+        Assert.Equal(49, fruits.Count);
+        Assert.Empty(fruitSpawn.DestroyListPos);
+        float radius = PlayTemplates.BodyRadius * 0.35f;
+        for (int c = 0; c < 7; c++)
+        {
+            var column = fruits.Where(f => f.positionMap.X == c).OrderBy(f => f.positionMap.Y).ToList();
+            Assert.Equal(Enumerable.Range(0, 7).Select(r => (float)r), column.Select(f => f.positionMap.Y));
+            foreach (var f in column)
+            {
+                int r = (int)f.positionMap.Y;
+                Assert.Same(f.GameObject, GlobalValues.zbdt[c, r]);
+                float rest = PlayScene.FloorTop + radius * (2 * r + 1);
+                Assert.True(MathF.Abs(f.GameObject.Position.Y - rest) < radius / 2,
+                    $"the fruit of cell ({c}, {r}) rests at y {f.GameObject.Position.Y:0.00}, its row is at {rest:0.00}");
+            }
+        }
+    }
 
     public static Vector2 ScreenOf(Fruit f) => Camera.Main!.WorldToScreen(f.GameObject.Position);
 

@@ -62,6 +62,8 @@ public abstract class Component
     protected internal virtual void OnDragEnd(PointerEvent e) { }
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnSceneLoaded(string sceneName) { }
+    /// <summary>Once, when the object is removed for good (its own destruction or its scene's end): clear class-level references to it here.</summary>
+    protected internal virtual void OnDestroyed() { }
 
     // ---------------- delayed calls and timed sequences ----------------
 

@@ -43,6 +43,9 @@ public static class Input
 
     public static bool KeyPressed(Key key) => keysPressed[(int)key];
 
+    /// <summary>Some key went down this frame.</summary>
+    public static bool AnyKeyPressed => Array.IndexOf(keysPressed, true) >= 0;
+
     /// <summary>
     /// Takes this frame's press and key presses away from every component whose frame hook runs after the caller's:
     /// a modal overlay that runs first keeps them to itself. A release still passes, so a press that began before ends.

@@ -29,6 +29,11 @@ public class ItemMgr : Component
         Array.Fill(GlobalValues.itemlengque, true);
     }
 
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+    }
+
     protected override void OnStarted()
     {
         for (int s = 1; s <= 4; s++) Setshuliang(s);

@@ -11,17 +11,16 @@ public static class GameSetup
     /// <summary>Registers the scenes. Call once, after the data folder, log and settings are set up.</summary>
     public static void Boot()
     {
+        SceneManager.Register(Scenes.Loading, LoadingScene.Build);
+        SceneManager.Register(Scenes.Welcome, WelcomeScene.Build);
         SceneManager.Register(Scenes.SelectMap, SelectMapScene.Build);
+        SceneManager.Register(Scenes.AsyncScene, ProgressScene.Build);
         SceneManager.Register(Scenes.Play, PlayScene.Build);
         // every sound is made now, so the first chain of a round does not wait for its pluck to be synthesised
         foreach (var _ in Sounds.All()) { }
-        MakeAdObject();
     }
 
-    /// <summary>
-    /// The advertising bridge's object "AdObject", made once at start-up and kept across every scene load, so each
-    /// screen (also one opened with --scene) has exactly one bridge; the desktop advert host and its card live on it.
-    /// </summary>
+    /// <summary>The advertising bridge's object "AdObject"; the desktop advert host and its card live on it.</summary>
     private static void MakeAdObject()
     {
         var holder = new GameObject(AdManager.ObjectName);
@@ -36,21 +35,42 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// The scene to open first. A round opened straight from the command line loads the level list the way the
-    /// level map does (defaults written when there is no file, the first level unlocked) and plays level <paramref name="level"/>.
+    /// The scene to open first (the splash unless named), with the holders that live for the whole run made first.
+    /// A round opened straight from the command line loads the level list the way the level map does (defaults
+    /// written when there is no file, the first level unlocked) and plays level <paramref name="level"/>.
     /// </summary>
     public static string FirstScene(string? scene, int? level)
     {
-        scene ??= Scenes.Play;
+        scene ??= Scenes.Loading;
         if (!SceneManager.Exists(scene)) throw new ArgumentException($"unknown scene \"{scene}\"");
+        MakeHolders();
         if (scene == Scenes.Play)
         {
             GlobalValues.level = level ?? 1;
             GlobalValues.Maps = Data.LoadLevelList();
             if (GlobalValues.Maps.Count > 0 && !GlobalValues.Maps.Exists(m => m.Level == GlobalValues.level))
                 throw new ArgumentException($"there is no level {GlobalValues.level} (levels 1 to {GlobalValues.Maps.Count})");
+            if (CoinMgr.instance != null) CoinMgr.instance.guankashu = GlobalValues.level;
         }
         return scene;
+    }
+
+    /// <summary>The objects that live for the whole run, each made once, whatever scene the game starts in.</summary>
+    public static readonly string[] HolderNames = ["CoinMgr", "AdObject", "Async_Load_Data", "TraverseScreenScript"];
+
+    private static readonly Lazy<GameObject> clickSound = new(() => SceneKit.SoundTemplate("sound_click", Sounds.Click));
+
+    /// <summary>
+    /// Makes the holders that are not alive yet: the wallet, the advertising bridge's object "AdObject", the
+    /// progress screen's scene name and the sound switch, each kept across every scene load. No scene carries them,
+    /// so every screen (also one opened with --scene) has exactly one of each and no scene brings a second copy.
+    /// </summary>
+    public static void MakeHolders()
+    {
+        if (TraverseScreenScript.traverScreen == null) new GameObject(HolderNames[3]).AddComponent<TraverseScreenScript>();
+        if (CoinMgr.instance == null) new GameObject(HolderNames[0]).AddComponent<CoinMgr>().buttonyin = clickSound.Value;
+        if (Async_Load_Data.instance == null) new GameObject(HolderNames[2]).AddComponent<Async_Load_Data>();
+        if (AdManager.instance == null) MakeAdObject();
     }
 
     /// <summary>Forgets all class-level state of the game and the engine: a fresh start (tests start from here).</summary>
@@ -73,6 +93,9 @@ public static class GameSetup
         GKXXPage.Reset();
         Leverdate.Reset();
         selectMapMove.Reset();
+        Async_Load_Data.Reset();
+        LoadController.Reset();
+        UIMgr.Reset();
         RoundHalt.Reset();
         AdManager.Reset();
         DesktopAdHost.Reset();
@@ -153,6 +176,11 @@ public static class GameSetup
         WriteInfoPage(w);
 
         w.WriteNumber("coins", CoinMgr.instance?.Coin ?? SettingsStore.GetInt("coin", 0));
+        w.WriteNumber("guankashu", CoinMgr.instance?.guankashu ?? 0);
+        w.WriteBoolean("isMusic", TraverseScreenScript.isMusic);
+        w.WriteStartObject("holders");
+        foreach (string name in HolderNames) w.WriteNumber(name, GameObject.CountNamed(name));
+        w.WriteEndObject();
         w.WriteStartObject("settings");
         foreach (var (key, value) in SettingsStore.All) w.WriteNumber(key, value);
         w.WriteEndObject();

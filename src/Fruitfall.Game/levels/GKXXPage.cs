@@ -76,6 +76,7 @@ public class GKXXPage : Component
     private void Close()
     {
         RoundHalt.Release(GameObject);
+        if (UIMgr.danli is { } ui) ui.ishuodong = false;
         ymBG?.SetActive(false);
         touchSceen.startPage = false;
     }

@@ -2,11 +2,38 @@ using Fruitfall.Engine;
 
 namespace Fruitfall.Game;
 
-/// <summary>Holder of the sound switch, read before every sound the game plays.</summary>
+/// <summary>Holder of the sound switch, read before every sound the game plays. One holder lives for the whole run.</summary>
 public class TraverseScreenScript : Component
 {
-    /// <summary>Sound is on. Kept for the whole run; stored under "Sound".</summary>
+    public static TraverseScreenScript? traverScreen;
+
+    /// <summary>Sound is on. Kept for the whole run; stored under "Sound" (1 on, anything else off, missing on).</summary>
     public static bool isMusic = true;
 
-    internal static void Reset() => isMusic = SettingsStore.GetInt("Sound", 1) != 0;
+    internal static void Reset()
+    {
+        traverScreen = null;
+        isMusic = true;
+    }
+
+    /// <summary>The switch as stored: "Sound" 1, or no value yet, means on.</summary>
+    public static bool StoredSoundOn => SettingsStore.GetInt("Sound", 1) == 1;
+
+    protected override void OnCreated()
+    {
+        if (traverScreen is { IsDestroyed: false })
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        traverScreen = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+        // every screen starts with the stored switch, not only the menu
+        isMusic = StoredSoundOn;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (traverScreen == this) traverScreen = null;
+    }
 }

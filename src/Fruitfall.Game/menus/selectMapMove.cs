@@ -66,7 +66,7 @@ public class selectMapMove : Component
 
     /// <summary>
     /// Starts an existing, open level: records it in the wallet and the round state, hands the round the level list
-    /// and goes to the round. Anything else is refused with a log line.
+    /// and goes to the round through the progress screen. Anything else is refused with a log line.
     /// </summary>
     public static bool StartLevel(int level)
     {
@@ -80,7 +80,7 @@ public class selectMapMove : Component
         if (CoinMgr.instance is { } wallet) wallet.guankashu = level;
         GlobalValues.level = level;
         GlobalValues.Maps = Data.maps;
-        SceneManager.LoadScene(Scenes.Play);
+        Async_Load_Data.AsyncLoadScene(Scenes.Play);
         return true;
     }
 

@@ -28,6 +28,11 @@ public class GameOver : Component
 
     protected override void OnCreated() => danli = this;
 
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+    }
+
     protected override void OnStarted()
     {
         cdtime = GlobalValues.LimitTime;

@@ -267,20 +267,26 @@ public class Fruit : Component
     }
 
     /// <summary>Hands the cell back once, 0.1 s after clearing: the fruits above move down a row and a refill is queued.</summary>
+    /// <remarks>
+    /// "Above" is by row, not by where the pictures are: while a board falls or bounces its heights say nothing
+    /// reliable. Every fruit of a higher row moves down, a cleared one still waiting to hand back its own cell too,
+    /// so the rows of a column always stay 0 to its count less one, each held once. From here the fruit is gone
+    /// for the board: it no longer blocks the fall of those above it nor answers the pointer.
+    /// </remarks>
     public void rePosmap()
     {
         if (cd < 0.1f || d) return;
         d = true;
         fruitSpawn.DestroyListPos.Add(positionMap);
-        float height = GameObject.Position.Y;
         foreach (var g in GlobalValues.FruitMap)
         {
-            if (g == GameObject) continue;
             var f = g.GetComponent<Fruit>()!;
-            if (f.positionMap.X != positionMap.X || g.Position.Y < height || f.isDestroy || f.positionMap.Y < 1) continue;
+            if (f.positionMap.X != positionMap.X || f.positionMap.Y <= positionMap.Y) continue;
             f.positionMap.Y -= 1;
             GlobalValues.zbdt[(int)f.positionMap.X, (int)f.positionMap.Y] = g;
         }
         GlobalValues.FruitMap.Remove(GameObject);
+        foreach (var c in GameObject.Components)
+            if (c is Collider2D or Rigidbody2D) c.Enabled = false;
     }
 }

@@ -21,6 +21,9 @@ public class fruitSpawn : Component
     public int temp;
     public AudioClip[] yinxiao2 = [];
 
+    /// <summary>Height between the refills of one burst, in the play area's space.</summary>
+    private const float RefillGap = 1.3f;
+
     internal static void Reset()
     {
         danli = null;
@@ -30,6 +33,11 @@ public class fruitSpawn : Component
     protected override void OnCloned() => posy = new int[7];
 
     protected override void OnCreated() => danli = this;
+
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+    }
 
     protected override void OnStarted() => FillBoard();
 
@@ -52,10 +60,21 @@ public class fruitSpawn : Component
     }
 
     /// <summary>Replaces every fruit of the board, as at the start of a round.</summary>
+    /// <remarks>
+    /// One step: the old fruits leave the game at once (destruction waits for the frame's end, and until then a
+    /// cleared one would still fire its power, hand a cell back or queue a refill on the new board, and every one
+    /// would still answer the pointer and block the fall), the chain and the hint let go of them, then the new
+    /// board is filled.
+    /// </remarks>
     public void RefreshFruitMap()
     {
-        foreach (var f in GlobalValues.FruitMap) GameObject.Destroy(f);
+        foreach (var f in GlobalValues.FruitMap)
+        {
+            f.SetActive(false);
+            GameObject.Destroy(f);
+        }
         GlobalValues.FruitMap.Clear();
+        touchSceen.danli?.BoardReplaced();
         FillBoard();
     }
 
@@ -135,9 +154,18 @@ public class fruitSpawn : Component
         int c = (int)posMap.X;
         int kind = GlobalValues.FruitCollect[GameRandom.Range(0, 5)];
         int n = 0;
+        float top = float.NegativeInfinity;
         foreach (var g in GlobalValues.FruitMap)
-            if (g.GetComponent<Fruit>()!.positionMap.X == c) n++;
-        var fruit = CreateFruit(objSpawn, kind, new Vector3(localposx[c], 6.5f + 1.3f * posy[c], -1), selectedOutline: true);
+        {
+            if (g.GetComponent<Fruit>()!.positionMap.X != c) continue;
+            n++;
+            top = MathF.Max(top, g.Position.Y);
+        }
+        var fruit = CreateFruit(objSpawn, kind, new Vector3(localposx[c], 6.5f + RefillGap * posy[c], -1), selectedOutline: true);
+        // Fruits cannot pass each other in a column: a refill starts above every fruit still falling there, or it
+        // would land under a fruit of a higher row.
+        float above = top + RefillGap * screenscale.LossyScale.Y;
+        if (fruit.Position.Y < above) fruit.Position = fruit.Position with { Y = above };
         var f = fruit.GetComponent<Fruit>()!;
         f.type = kind;
         f.positionMap = new Vector2(c, n);

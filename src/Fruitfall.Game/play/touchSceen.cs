@@ -60,6 +60,11 @@ public class touchSceen : Component
         startPage = AddtimePage = false;
     }
 
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+    }
+
     protected override void OnStarted()
     {
         istishijishi = true;
@@ -360,14 +365,35 @@ public class touchSceen : Component
     {
         istishijishi = false;
         tishijishi = 0;
+        ClearHint();
+    }
+
+    private void ClearHint()
+    {
         foreach (var f in tishi)
             if (GameObject.Exists(f)) f.GetComponent<Fruit>()!.isSelected = false;
         tishi.Clear();
     }
 
+    /// <summary>
+    /// The board was replaced: the drag, the chain, its lines and the hint let go of the old fruits, so nothing
+    /// of them reaches the new board.
+    /// </summary>
+    public void BoardReplaced()
+    {
+        isHold = false;
+        start = false;
+        ObjStart = null;
+        GlobalValues.DestroyLines();
+        GlobalValues.FruitSelect.Clear();
+        ClearHint();
+    }
+
     /// <summary>Marks three fruits of one kind that form a chain, trying the kinds in random order.</summary>
     public void ONtishi()
     {
+        // a release without a press starts the timer again while a hint still shows: the new one replaces it
+        ClearHint();
         Array.Clear(hintTable);
         foreach (var g in GlobalValues.FruitMap)
         {

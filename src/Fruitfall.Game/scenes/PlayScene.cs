@@ -14,6 +14,8 @@ internal static class PlayScene
     /// <summary>Top of the board's floor "root"; row 0 rests on it.</summary>
     public const float FloorTop = -2.77f;
     public const float BoardCentreY = -0.6f;
+    /// <summary>Height of the column walls above the floor.</summary>
+    private const float WallHeight = 60f;
     /// <summary>Digit spacing of the HUD numbers; the ones digit moves, the others follow it.</summary>
     private const float ScoreDigitStep = 0.24f, TargetDigitStep = 0.2f, LevelDigitStep = 0.26f;
 
@@ -57,7 +59,6 @@ internal static class PlayScene
         spawn.fruitsSpriteShawdow = Kinds(Sprites.Fruit);
         spawn.fruitsSpriteStrocke = Kinds(Sprites.FruitOutline);
 
-        Make("CoinMgr", null).AddComponent<CoinMgr>().buttonyin = t.ClickSound;
         Make("texiaochi", null, 0, 0, 0);
         var pause = BuildPage("PauseUI", "Paused");
         var restart = Picture("restart", pause, Sprites.ButtonRound("restart"), 0, -0.6f, -0.2f);
@@ -71,6 +72,8 @@ internal static class PlayScene
         var lose = BuildPage("GameOverUI", "Time's up!");
         lose.AddComponent<ResultPage>();
         WideButton(lose, "AGAIN", "Try again", "orange", -1.5f);
+
+        BuildCanvas();
 
         var manager = Make("GameManager", null);
         manager.AddComponent<GlobalValues>();
@@ -122,14 +125,16 @@ internal static class PlayScene
         var floorBox = floor.AddComponent<BoxCollider2D>();
         floorBox.Size = new Vector2(5.4f, 0.5f);
         floorBox.Pickable = false;
-        // Thin walls between the columns keep every column in place while fruits fall and bounce.
+        // Thin walls between the columns keep every column in place while fruits fall and bounce. They reach far
+        // above the highest refill: a fruit is a shade wider than its column, so one dropped from above a wall's
+        // top would perch on the wall ends for good instead of entering.
         var x = fruitSpawn.localposx;
         for (int i = 0; i <= 7; i++)
         {
             float wx = i == 0 ? x[0] - 0.34f : i == 7 ? x[6] + 0.34f : (x[i - 1] + x[i]) / 2;
-            var wall = Make("wall", screen, wx, FloorTop + 7.5f, 0);
+            var wall = Make("wall", screen, wx, FloorTop + WallHeight / 2, 0);
             var box = wall.AddComponent<BoxCollider2D>();
-            box.Size = new Vector2(0.04f, 15f);
+            box.Size = new Vector2(0.04f, WallHeight);
             box.Pickable = false;
         }
     }
@@ -220,6 +225,18 @@ internal static class PlayScene
         return (badges, cooldowns);
     }
 
+    /// <summary>The canvas's UI mask: in front of the round, behind the pages, it catches the pointer while a sliding page is up.</summary>
+    private static void BuildCanvas()
+    {
+        var canvas = Make("Canvas", null, 0, 0, -5.5f);
+        var mask = Make("UIMask", canvas);
+        var box = mask.AddComponent<BoxCollider2D>();
+        box.Physical = false;
+        box.Size = new Vector2(14f, 14f);
+        box.Enabled = false;
+        canvas.AddComponent<UIMgr>().UIzheban = mask;
+    }
+
     /// <summary>
     /// The rewarded-advert offer that opens when the coins are short: its first child is the page (it halts the round
     /// while shown); "mb" is the cover shown while an advert plays.
@@ -247,10 +264,12 @@ internal static class PlayScene
     {
         var holder = Make("GKXXPage", null, 0, 0, -6.5f);
         var backdrop = Picture("BG", holder, Sprites.Pixel, 0, 0, 0.3f);
-        backdrop.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
+        backdrop.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
         backdrop.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
         Button(backdrop);
         var page = Make("Leverdate", holder, 0, GKXXPage.HiddenY, 0);
+        // the page shrinks with a narrow view so it stays whole
+        page.AddComponent<PlayAreaFit>();
         Picture("panel", page, Sprites.Panel, 0, 0.2f, 0.1f, scale: 0.9f);
         Picture("ribbon", page, Sprites.Ribbon, 0, 2.2f, 0);
         var brown = new Color(0.45f, 0.2f, 0.1f);
@@ -262,33 +281,7 @@ internal static class PlayScene
         info.targetStep = 0.4f;
         info.targerScore = DigitRow(Make("targetRow", page, 0, 0.45f, -0.1f), "target", 0, info.targetStep, 5, 1.3f);
         WideButton(page, "GkDatStartPlay", "Play", "green", -1.2f);
-        page.FindChild("GkDatStartPlay")!.AddComponent<Clickable>();
-        var exit = Picture("GkDatExit", page, Sprites.ButtonRound("close"), 2.2f, 2.0f, -0.3f, scale: 0.7f);
-        Button(exit);
-        exit.AddComponent<Clickable>();
+        RoundButton(page, "GkDatExit", "close", 2.2f, 2.0f, scale: 0.7f);
         holder.AddComponent<GKXXPage>();
-    }
-
-    /// <summary>A wide labelled button; the in-play buttons know it by <paramref name="name"/>.</summary>
-    private static void WideButton(GameObject page, string name, string label, string colour, float y)
-    {
-        var button = Picture(name, page, Sprites.ButtonWide(colour), 0, y, -0.2f);
-        Button(button);
-        Picture("label", button, Sprites.Label(label, 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0, 0.02f, -0.01f);
-    }
-
-    /// <summary>A page over the play screen: a dimmed backdrop, a panel and its title; hidden until shown.</summary>
-    private static GameObject BuildPage(string name, string title)
-    {
-        var root = Make(name, null, 0, 0, -6);
-        var dim = Picture("dim", root, Sprites.Pixel, 0, 0, 0.2f);
-        dim.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
-        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
-        Button(dim);
-        Picture("panel", root, Sprites.Panel, 0, 0.2f, 0.1f, scale: 0.9f);
-        Picture("ribbon", root, Sprites.Ribbon, 0, 2.2f, 0);
-        Picture("title", root, Sprites.Label(title, 0.42f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 2.27f, -0.05f);
-        root.SetActive(false);
-        return root;
     }
 }

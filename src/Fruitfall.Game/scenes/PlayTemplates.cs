@@ -14,7 +14,7 @@ internal static class PlayTemplates
 
     internal sealed class Set
     {
-        public required GameObject Fruit, Line, Glow, LineBlast, IceBreakSound, ChainSound, LoseSound, ClickSound;
+        public required GameObject Fruit, Line, Glow, LineBlast, IceBreakSound, ChainSound, LoseSound;
         public required GameObject[] PowerOverlays; // index: power 1, 2, 3, ice break (also power 4), power 5
         public required GameObject[] ScorePopups, BonusPopups, FruitSounds;
         public required GameObject?[] Particles; // by kind
@@ -46,7 +46,6 @@ internal static class PlayTemplates
             IceBreakSound = SoundTemplate("sound_ice", Sounds.IceBreak),
             ChainSound = SoundTemplate("sound_chain", Sounds.Chain),
             LoseSound = SoundTemplate("sound_lose", Sounds.Lose),
-            ClickSound = SoundTemplate("sound_click", Sounds.Click),
             PowerOverlays = powerOverlays,
             ScorePopups = [Popup("-5", new Color(1f, 0.45f, 0.4f)), Popup("+10", new Color(1f, 0.95f, 0.6f)), Popup("+20", new Color(1f, 0.8f, 0.3f))],
             BonusPopups = [Bonus("Great!", new Color(0.6f, 1f, 0.5f)), Bonus("Amazing!", new Color(1f, 0.75f, 0.3f))],
@@ -54,7 +53,7 @@ internal static class PlayTemplates
             Particles = particles,
         };
         // the templates are the game's resources: other screens find them by name
-        foreach (var template in new[] { set.Fruit, set.Line, set.Glow, set.LineBlast, set.IceBreakSound, set.ChainSound, set.LoseSound, set.ClickSound }
+        foreach (var template in new[] { set.Fruit, set.Line, set.Glow, set.LineBlast, set.IceBreakSound, set.ChainSound, set.LoseSound }
                      .Concat(set.PowerOverlays).Concat(set.ScorePopups).Concat(set.BonusPopups).Concat(set.FruitSounds).Concat(particles.OfType<GameObject>()))
             Templates.Register(template);
         return set;

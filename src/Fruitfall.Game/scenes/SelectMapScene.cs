@@ -17,22 +17,16 @@ internal static class SelectMapScene
 
     public static void Build()
     {
-        var cameraObject = Make("Main Camera", null, 0, 0, -10);
-        cameraObject.Tag = "MainCamera";
-        cameraObject.AddComponent<Camera>().Background = new Color(0.99f, 0.86f, 0.72f);
+        var cameraObject = MainCamera(LoadingScene.Cream);
         Picture("Background", null, Sprites.Background, 0, 0, 20);
         var controller = cameraObject.AddComponent<selectMapMove>();
         cameraObject.AddComponent<ButtonTween2>();
-        // the wallet records the level chosen; until the holders are made at start-up, the screen brings its own
-        Make("CoinMgr", null).AddComponent<CoinMgr>().buttonyin = PlayTemplates.Get.ClickSound;
 
         var canvas = Make("Canvas", null);
         canvas.AddComponent<PlayAreaFit>();
         var brown = new Color(0.45f, 0.2f, 0.1f);
         Picture("title", canvas, Sprites.Label("Choose a level", 0.62f, Color.White, brown), 0.3f, 4.3f, 0);
-        var back = Picture("back", canvas, Sprites.ButtonRound("home"), -2.45f, 4.3f, -0.2f, scale: 0.8f);
-        Button(back);
-        back.AddComponent<Clickable>();
+        var back = RoundButton(canvas, "back", "home", -2.45f, 4.3f);
         var pressed = Picture("backPressed", back, Sprites.ButtonRound("home"), 0, 0, -0.01f);
         pressed.GetComponent<SpriteRenderer>()!.Color = new Color(0, 0, 0, 0.3f);
         pressed.SetActive(false);
@@ -72,11 +66,7 @@ internal static class SelectMapScene
             scroller.ui_Point[g] = dot;
         }
         foreach (var (name, icon, x) in new[] { ("ButtonReview", "previous", -2.2f), ("ButtonNext", "next", 2.2f) })
-        {
-            var arrow = Picture(name, canvas, Sprites.ButtonRound(icon), x, DotsY, -0.2f, scale: 0.8f);
-            Button(arrow);
-            arrow.AddComponent<Clickable>();
-        }
+            RoundButton(canvas, name, icon, x, DotsY);
     }
 
     /// <summary>The level button: the tile, a click and the level's behaviour, and its digits (units, tens, single) hidden until numbered.</summary>

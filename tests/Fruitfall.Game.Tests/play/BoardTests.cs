@@ -100,8 +100,31 @@ public sealed class BoardTests
         Assert.Equal([(5f, 6.5f), (1f, 6.5f), (5f, 7.8f)], Refills(game, 20));
         Assert.All(fruitSpawn.danli!.posy, n => Assert.Equal(0, n));
 
+        game.Run(2f); // the refills land: a burst starts above whatever still falls in its column
         TestGame.At(5, 0).isDestroy = true;
         Assert.Equal([(5f, 6.5f)], Refills(game, 20));
+    }
+
+    [Fact]
+    public void ARefillStartsAboveTheFruitsStillFallingInItsColumn()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        TestGame.At(4, 0).isDestroy = true;
+        Assert.Equal([(4f, 6.5f)], Refills(game, 8));
+        // the queue ran empty, so the next burst would start low again, under the refill that still falls
+        TestGame.At(4, 1).isDestroy = true;
+        var column = GlobalValues.FruitMap.Where(g => g.GetComponent<Fruit>()!.positionMap.X == 4).ToHashSet();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            game.Tick();
+            var added = GlobalValues.FruitMap.Where(g => !column.Contains(g) && g.GetComponent<Fruit>()!.positionMap.X == 4).ToList();
+            if (added.Count == 0) continue;
+            float highest = column.Where(GameObject.Exists).Max(g => g.Position.Y);
+            Assert.True(added[0].Position.Y > highest + 0.62f, $"the refill started at {added[0].Position.Y}, the column's top fruit is at {highest}");
+            break;
+        }
+        game.Run(3f);
+        TestGame.AssertBoardWhole();
     }
 
     [Fact]

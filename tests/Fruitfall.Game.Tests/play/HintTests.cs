@@ -36,6 +36,20 @@ public sealed class HintTests
     }
 
     [Fact]
+    public void AHintShownBeforeARefreshGivesWayToAFreshHintOnTheNewBoard()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        game.Run(5f);
+        Assert.Equal(3, Marked().Count);
+        // developer key 9 replaces the board under the hint; a release with no press then starts the idle timer again
+        Input.PressKey(Key.D9); game.Tick();
+        Input.ReleasePointer(new(360, 1190)); game.Tick();
+        game.Run(5.5f);
+        AssertChainOfThree(Marked());
+        Assert.Equal(3, touchSceen.danli!.tishi.Count);
+    }
+
+    [Fact]
     public void TheIdleTimeDoesNotGrowWhilePaused()
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
