@@ -12,6 +12,9 @@ public class ItemMgr : Component
 {
     public static ItemMgr? danli;
 
+    /// <summary>The play screen's booster manager while that screen lives.</summary>
+    public static ItemMgr? Live => Live(danli);
+
     public string[] ItemKey = ["None", "fruitUpdate", "homochromyRemove", "doubleIntegral", "AddTime10"];
     public List<bool> Itemstate = [];
     public GameObject?[] syBj = new GameObject?[4];

@@ -85,6 +85,7 @@ public static class GameSetup
         PrctureData.Reset();
         CoinMgr.Reset();
         ItemMgr.Reset();
+        BuyList.Reset();
         ButtonTween2.Reset();
         coinshuzixuanshi.Reset();
         Data.Reset();
@@ -174,6 +175,7 @@ public static class GameSetup
 
         WriteMap(w);
         WriteInfoPage(w);
+        WritePages(w);
 
         w.WriteNumber("coins", CoinMgr.instance?.Coin ?? SettingsStore.GetInt("coin", 0));
         w.WriteNumber("guankashu", CoinMgr.instance?.guankashu ?? 0);
@@ -241,6 +243,29 @@ public static class GameSetup
         w.WriteNumber("level", GlobalValues.level);
         w.WriteNumber("target", GlobalValues.TargetScore);
         w.WriteEndObject();
+    }
+
+    /// <summary>The round's pause page and buy list, and the menu's shop and reward page, when their screen is up.</summary>
+    private static void WritePages(Utf8JsonWriter w)
+    {
+        if (Component.Live(touchSceen.danli)?.PauseUI?.GetComponent<PauseScrips>() is { } page)
+        {
+            w.WriteStartObject("pausePage");
+            w.WriteBoolean("shown", page.GameObject.ActiveInHierarchy);
+            // the sound button the page shows: "sound" while sound is on, "soundoff" while it is off
+            w.WriteString("soundButton", page.soundButton.Length > 0 && page.soundButton[0] is { ActiveSelf: true } ? "sound" : "soundoff");
+            w.WriteBoolean("isMusic", TraverseScreenScript.isMusic);
+            w.WriteEndObject();
+        }
+        if (BuyList.Live is { } list)
+        {
+            w.WriteStartObject("buyList");
+            w.WriteBoolean("shown", list.IsOpen);
+            w.WriteStartObject("amounts");
+            for (int s = BuyList.First; s <= BuyList.Last; s++) w.WriteString(s.ToString(System.Globalization.CultureInfo.InvariantCulture), list.AmountText(s));
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
     }
 
     private static void WriteInts(Utf8JsonWriter w, string name, int[] values)

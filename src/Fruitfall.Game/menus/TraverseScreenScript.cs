@@ -36,4 +36,17 @@ public class TraverseScreenScript : Component
     {
         if (traverScreen == this) traverScreen = null;
     }
+
+    /// <summary>
+    /// Turns sound on or off for the whole game, as the menu's and the pause page's sound buttons do: shows entry 0 of
+    /// <paramref name="soundButton"/> while on and entry 2 while off, (un)mutes "SoundEff", and stores "Sound" (1 or 0).
+    /// </summary>
+    public static void SetSound(bool on, GameObject?[] soundButton)
+    {
+        if (soundButton.Length > 0) soundButton[0]?.SetActive(on);
+        if (soundButton.Length > 2) soundButton[2]?.SetActive(!on);
+        if (GameObject.Find("SoundEff")?.GetComponent<AudioSource>() is { } effects) effects.Mute = !on;
+        isMusic = on;
+        SettingsStore.SetInt("Sound", on ? 1 : 0);
+    }
 }

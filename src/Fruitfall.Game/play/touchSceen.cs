@@ -127,6 +127,12 @@ public class touchSceen : Component
 
     private void PauseKey()
     {
+        // the back key closes the buy list first, as it would any page over the round
+        if (BuyList.Live is { IsOpen: true } list)
+        {
+            list.Close();
+            return;
+        }
         if (PauseUI == null) return;
         bool endPage = GlobalValues.isGameoverUI || GlobalValues.isWinUI;
         if (endPage || startPage || AddtimePage) return;
@@ -279,11 +285,11 @@ public class touchSceen : Component
             case "RETURN":
                 feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "PageExit"));
                 break;
-            case "AGAIN" or "restart":
-                feedback?.dianjixiaoguo(hit, () => Load(Scenes.Play));
+            case "AGAIN":
+                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.Play));
                 break;
             case "QUIT":
-                feedback?.dianjixiaoguo(hit, () => Load(Scenes.SelectMap));
+                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.SelectMap));
                 break;
             case "HaoPing":
                 ShowAd(AdType.Ad_Haoping);
@@ -338,12 +344,6 @@ public class touchSceen : Component
     /// <summary>Requests an advert placement from the advertising bridge, when there is one.</summary>
     private static void ShowAd(AdType type) => GameObject.SendMessageTo("AdObject", "ShowAd", type);
 
-    /// <summary>Loads a screen by name; a screen this build does not have is logged and skipped.</summary>
-    private static void Load(string scene)
-    {
-        if (SceneManager.Exists(scene)) SceneManager.LoadScene(scene);
-        else Log.Line($"no screen \"{scene}\" to load");
-    }
 
     // ---------------- idle hint ----------------
 

@@ -35,6 +35,7 @@ internal static class PlayScene
         var mask = BuildHud(screen, page);
         var (badges, cooldowns) = BuildBoosterBar(screen);
         BuildCoins(screen);
+        GameFontReader();
 
         var frameHolder = Make("xiankuang", screen, 0.01f, BoardCentreY, -1.6f);
         Picture("DoubleFrame", frameHolder, Sprites.DoubleScoreFrame).SetActive(false);
@@ -60,11 +61,9 @@ internal static class PlayScene
         spawn.fruitsSpriteStrocke = Kinds(Sprites.FruitOutline);
 
         Make("texiaochi", null, 0, 0, 0);
-        var pause = BuildPage("PauseUI", "Paused");
-        var restart = Picture("restart", pause, Sprites.ButtonRound("restart"), 0, -0.6f, -0.2f);
-        Button(restart);
-        Picture("resumeHint", pause, Sprites.Label("Press Esc to play on", 0.34f, new Color(0.55f, 0.28f, 0.1f), Color.White), 0, 0.7f, -0.2f);
+        var pause = BuildPausePage();
         BuildCoinOffer();
+        BuildBuyList(screen);
         BuildInfoPage();
         var win = BuildPage("WinUI", "Level complete!");
         win.AddComponent<ResultPage>().Won = true;
@@ -283,5 +282,74 @@ internal static class PlayScene
         WideButton(page, "GkDatStartPlay", "Play", "green", -1.2f);
         RoundButton(page, "GkDatExit", "close", 2.2f, 2.0f, scale: 0.7f);
         holder.AddComponent<GKXXPage>();
+    }
+
+    /// <summary>The pause page: restart, play on and back to the levels in a row, the sound switch under them.</summary>
+    private static GameObject BuildPausePage()
+    {
+        var pause = BuildPage("PauseUI", "Paused");
+        var brown = new Color(0.55f, 0.28f, 0.1f);
+        Picture("resumeHint", pause, Sprites.Label("Press Esc to play on", 0.3f, brown, Color.White), 0, 1.3f, -0.2f);
+        foreach (var (name, icon, x, scale) in new[] { ("restart", "restart", -1.45f, 1.05f), ("resume", "play", 0f, 1.35f), ("menu", "home", 1.45f, 1.05f) })
+        {
+            Button(Picture(name, pause, Sprites.ButtonRound(icon), x, 0.25f, -0.2f, scale));
+            Picture(name + "Label", pause, Sprites.Label(name switch { "restart" => "Restart", "resume" => "Play", _ => "Levels" }, 0.26f, brown, Color.White),
+                x, 0.25f - 0.45f * scale - 0.12f, -0.2f);
+        }
+        Picture("soundLabel", pause, Sprites.Label("Sound", 0.32f, brown, Color.White), -0.5f, -1.2f, -0.2f);
+        var on = Picture("sound", pause, Sprites.ButtonRound("sound"), 0.55f, -1.2f, -0.2f, scale: 0.85f);
+        var off = Picture("soundoff", pause, Sprites.ButtonRound("mute"), 0.55f, -1.2f, -0.2f, scale: 0.85f);
+        Button(on);
+        Button(off);
+        off.SetActive(false);
+        var page = pause.AddComponent<PauseScrips>();
+        page.pausebr = pause;
+        page.soundButton = [on, null, off, null];
+        return pause;
+    }
+
+    private static readonly string[] BoosterNames = ["", "Fresh board", "Fruit wand", "Double score"];
+
+    /// <summary>
+    /// The in-round buy list: a cart button beside the coins opens a page with boosters 1 to 3, each with its stock
+    /// on a badge and a buy button showing the price, and a button that offers coins for a video.
+    /// </summary>
+    private static void BuildBuyList(GameObject screen)
+    {
+        var holder = Make("BuyList", null);
+        var list = holder.AddComponent<BuyList>();
+        var page = BuildPage("BuyListPage", "Boosters");
+        page.SetParent(holder, keepWorldPose: false);
+        list.page = page;
+        var brown = new Color(0.45f, 0.22f, 0.08f);
+        for (int s = BuyList.First; s <= BuyList.Last; s++)
+        {
+            float y = 1.3f - 0.88f * (s - 1);
+            var row = Make("item" + s, page, 0, y, -0.2f);
+            list.Itemlist[s] = row;
+            var icon = Picture("icon", row, Sprites.BoosterButton(s), -1.75f, 0, 0, scale: 0.75f);
+            Picture("badge", icon, Sprites.Badge, 0.36f, 0.34f, -0.05f, scale: 1.25f);
+            var amount = Make("amount", row, -1.75f + 0.36f * 0.75f, 0.34f * 0.75f - 0.01f, -0.1f);
+            var text = amount.AddComponent<TextMesh>();
+            text.Font = GameFont.Font;
+            text.CharacterHeight = 0.3f;
+            Picture("name", row, Sprites.Label(BoosterNames[s], 0.3f, brown, Color.White), -0.35f, 0, 0);
+            var buy = Picture("Buy" + s, row, Sprites.ButtonWide("green"), 1.45f, 0, 0, scale: 0.6f);
+            Button(buy);
+            int price = CoinMgr.PriceOf(s);
+            Picture("coin", buy, Sprites.Coin, -0.45f, 0.02f, -0.01f, scale: 1.3f);
+            Picture("price", buy, Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.5f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0.3f, 0.02f, -0.01f);
+        }
+        var free = Picture("Free+", page, Sprites.ButtonWide("orange"), 0, -1.3f, -0.2f, scale: 0.9f);
+        Button(free);
+        Picture("coin", free, Sprites.Coin, -0.62f, 0.02f, -0.01f);
+        Picture("label", free, Sprites.Label("+500 free", 0.34f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.2f, 0.02f, -0.01f);
+        var close = Picture("ExitBuyList", page, Sprites.ButtonRound("close"), 2.2f, 2.0f, -0.3f, scale: 0.7f);
+        Button(close);
+        close.AddComponent<Clickable>().Action = list.Close;
+
+        var open = Picture("BuyListButton", screen, Sprites.ButtonRound("cart"), 1.6f, -4.62f, -0.5f, scale: 0.6f);
+        Button(open);
+        open.AddComponent<Clickable>().Action = list.Open;
     }
 }

@@ -108,6 +108,14 @@ internal static class SceneKit
         return t;
     }
 
+    /// <summary>The object that reads the game font's description back into the font when the scene starts.</summary>
+    public static void GameFontReader()
+    {
+        var reader = Make("GameFont", null).AddComponent<MyFont>();
+        reader.m_myFont = GameFont.Font;
+        reader.m_data = GameFont.Description;
+    }
+
     public static EffectLife Life(GameObject o, float life, float grow = 1f, float fadeFrom = 0.5f, Vector3 drift = default, bool destroy = true)
     {
         var e = o.AddComponent<EffectLife>();
