@@ -13,9 +13,6 @@ public class GKXXPage : Component
 
     public static GKXXPage? danli;
 
-    /// <summary>Runs when the player starts the round from the page: the tutorial opens its lesson here.</summary>
-    public static event Action? RoundStarted;
-
     /// <summary>The page itself, the child "Leverdate".</summary>
     public GameObject? leverdate;
     /// <summary>The backdrop behind the page while it is in view, the child "BG".</summary>
@@ -24,11 +21,7 @@ public class GKXXPage : Component
     /// <summary>The page is in view (or sliding in) and the round waits for the player.</summary>
     public bool IsShown => touchSceen.startPage;
 
-    internal static void Reset()
-    {
-        danli = null;
-        RoundStarted = null;
-    }
+    internal static void Reset() => danli = null;
 
     protected override void OnCreated()
     {
@@ -69,7 +62,7 @@ public class GKXXPage : Component
         if (!touchSceen.startPage) return;
         Close();
         if (leverdate != null) Tweens.MoveY(leverdate, HiddenY, SlideTime);
-        RoundStarted?.Invoke();
+        Component.Live(guide.danli)?.kaiqijiaocheng();
     }
 
     /// <summary>What every way of closing the page does: the round runs again, nothing is left of the page's halt.</summary>
