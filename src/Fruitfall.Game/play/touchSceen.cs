@@ -127,8 +127,6 @@ public class touchSceen : Component
 
     private void PauseKey()
     {
-        // the lesson holds the round: the back key must not let the clock run under its mask
-        if (guide.Running) return;
         // the back key closes the buy list first, as it would any page over the round
         if (BuyList.Live is { IsOpen: true } list)
         {

@@ -193,6 +193,26 @@ public sealed class LessonTests
     }
 
     [Fact]
+    public void APausePageOpenedBeforeTheLessonClosesWithTheBackKeyAndTheLessonStillHoldsTheRound()
+    {
+        using var game = new TestGame().Round(1, lesson: true);
+        game.Run(1f);
+        Input.PressKey(Key.Escape);
+        game.Tick();
+        Assert.True(touchSceen.danli!.PauseUI!.ActiveSelf);
+        UntilStepOpens(game);
+        Input.PressKey(Key.Escape);
+        game.Tick();
+        Assert.False(touchSceen.danli.PauseUI.ActiveSelf);
+        Assert.True(GlobalValues.isPause);
+        float clock = GlobalValues.Countdown;
+        game.Run(2f);
+        Assert.Equal(clock, GlobalValues.Countdown);
+        game.Drag(Step1);
+        Assert.Equal(2, Lesson.buzhoushu);
+    }
+
+    [Fact]
     public void TheSecondRoundOfLevelOneIsAnOrdinaryRandomRound()
     {
         using var game = new TestGame().Round(1, lesson: true);
