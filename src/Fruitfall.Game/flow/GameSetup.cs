@@ -97,6 +97,9 @@ public static class GameSetup
         AdManager.Reset();
         DesktopAdHost.Reset();
         AddTime.Reset();
+        Haoping.Reset();
+        guide.Reset();
+        DeveloperKeys.Reset();
     }
 
     /// <summary>World position of the fruit that owns cell (column, row), or null when there is none.</summary>
@@ -145,6 +148,8 @@ public static class GameSetup
         w.WriteNumber("lines", GlobalValues.Lines.Count);
         w.WriteEndObject();
 
+        WriteLesson(w);
+
         w.WriteStartArray("FruitMap");
         foreach (var g in GlobalValues.FruitMap)
         {
@@ -169,6 +174,7 @@ public static class GameSetup
         }
         w.WriteEndArray();
 
+        OutcomeState.Write(w);
         WritePages(w);
 
         w.WriteNumber("coins", CoinMgr.instance?.Coin ?? SettingsStore.GetInt("coin", 0));
@@ -201,6 +207,32 @@ public static class GameSetup
         }
         w.WriteEndArray();
         more?.Invoke(w);
+        w.WriteEndObject();
+    }
+
+    /// <summary>The lesson: armed or running, its level and step, and the cells (or names) of the objects it has lifted.</summary>
+    private static void WriteLesson(Utf8JsonWriter w)
+    {
+        var lesson = Component.Live(guide.danli);
+        w.WriteStartObject("lesson");
+        w.WriteBoolean("running", guide.Running);
+        w.WriteBoolean("armed", lesson?.iskaiqi ?? false);
+        w.WriteNumber("level", lesson?.gksbf ?? 0);
+        w.WriteNumber("step", lesson?.buzhoushu ?? 0);
+        w.WriteStartArray("lifted");
+        foreach (var o in lesson?.huodongwuti ?? [])
+        {
+            if (!GameObject.Exists(o) || o.Tag != guide.LessonTag) continue;
+            if (o.GetComponent<Fruit>() is { } f)
+            {
+                w.WriteStartArray();
+                w.WriteNumberValue(f.positionMap.X);
+                w.WriteNumberValue(f.positionMap.Y);
+                w.WriteEndArray();
+            }
+            else w.WriteStringValue(o.Name);
+        }
+        w.WriteEndArray();
         w.WriteEndObject();
     }
 

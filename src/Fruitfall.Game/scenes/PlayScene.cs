@@ -64,12 +64,7 @@ internal static class PlayScene
         var pause = BuildPausePage();
         BuildCoinOffer();
         BuildBuyList(screen);
-        var win = BuildPage("WinUI", "Level complete!");
-        win.AddComponent<ResultPage>().Won = true;
-        WideButton(win, "AGAIN", "Play again", "green", -1.5f);
-        var lose = BuildPage("GameOverUI", "Time's up!");
-        lose.AddComponent<ResultPage>();
-        WideButton(lose, "AGAIN", "Try again", "orange", -1.5f);
+        var (win, lose) = OutcomePages.Build();
 
         BuildCanvas();
 
@@ -99,6 +94,10 @@ internal static class PlayScene
         manager.AddComponent<ButtonTween2>();
 
         Make("xianMgr", null, 0, 0, 30).AddComponent<xianMgr>();
+        var lesson = Make("guide", null).AddComponent<guide>();
+        lesson.mengbanP = t.LessonMask;
+        lesson.shouzhiP = t.Finger;
+        lesson.tsmb = t.TextBoxes;
         ConfigureFruitTemplate(t);
     }
 
@@ -172,7 +171,7 @@ internal static class PlayScene
     }
 
     /// <summary>A row of digit pictures: the ones digit at <paramref name="x"/>, each higher digit one step to its left, as its children.</summary>
-    private static SpriteRenderer?[] DigitRow(GameObject parent, string name, float x, float step, int count, float scale)
+    internal static SpriteRenderer?[] DigitRow(GameObject parent, string name, float x, float step, int count, float scale)
     {
         var row = new SpriteRenderer?[count];
         var ones = Picture(name + "0", parent, null, x, 0, 0, scale);
