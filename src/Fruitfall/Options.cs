@@ -31,6 +31,7 @@ public sealed class Options
         "rewarded adverts: simulated (the window's default: a card to watch or skip), ok, fail, never, or off (the headless default: none)", AdMode);
     private static readonly Option<float?> AdWaitOption = Add("--ad-wait", "S", "seconds an advert takes (default 3 on the card, 0.5 for ok and fail)", Seconds);
     private static readonly Option<bool> UncappedOption = Add<bool>("--uncapped", null, "no frame cap and no vsync, so a window run shows its real cost");
+    private static readonly Option<bool> DevOption = Add<bool>("--dev", null, "turn on the developer keys of a round (N, B, M, 1, 2, 3, 5, 9)");
 
     private readonly ParseResult result;
 
@@ -48,6 +49,7 @@ public sealed class Options
     public string? ArtSheet => result.GetValue(ArtSheetOption);
     public string? FrameStats => result.GetValue(FrameStatsOption);
     public bool Uncapped => result.GetValue(UncappedOption);
+    public bool Dev => result.GetValue(DevOption);
     public bool Bot => result.GetValue(BotOption);
     public Fruitfall.Game.AdMode? Ads => result.GetValue(AdsOption);
     public float? AdWait => result.GetValue(AdWaitOption);

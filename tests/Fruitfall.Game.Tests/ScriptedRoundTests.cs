@@ -65,6 +65,7 @@ public sealed class ScriptedRoundTests
     public void KeyBGivesAFiveStarWinOnTheNextFrame()
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        DeveloperKeys.On = true;
         Play(game, "3.5 key B", after: 0);
         game.Tick();
         Assert.True(GlobalValues.isWinUI);

@@ -7,11 +7,15 @@ namespace Fruitfall.Game.Tests;
 internal sealed class TestGame : IDisposable
 {
     public const float Frame = 1f / 60f;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fruitfall-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder;
+    /// <summary>The data folder was handed in: it outlives this game, so a second run can start on it.</summary>
+    private readonly bool folderKept;
     public readonly List<string> LogLines = [];
 
-    public TestGame()
+    public TestGame(string? dataFolder = null)
     {
+        folderKept = dataFolder != null;
+        folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "fruitfall-test-" + Guid.NewGuid().ToString("N"));
         GameSetup.ResetAll();
         Runtime.RethrowHookErrors = true;
         Log.ToStandardError = false;
@@ -26,13 +30,18 @@ internal sealed class TestGame : IDisposable
     /// <summary>
     /// Opens a round of <paramref name="level"/> and runs its first frame, which fills the board;
     /// with <paramref name="maps"/> the round plays those records instead of the level file.
+    /// Unless <paramref name="lesson"/> is set, the lessons count as seen, so level 1 plays an ordinary round;
+    /// <paramref name="beforeStart"/> runs once the screen is built, before its first frame.
     /// </summary>
-    public TestGame Round(int level, int seed = 7, List<Map>? maps = null)
+    public TestGame Round(int level, int seed = 7, List<Map>? maps = null, bool lesson = false, Action? beforeStart = null)
     {
+        if (!lesson)
+            foreach (int guided in (ReadOnlySpan<int>)[1, 2]) SettingsStore.SetInt("gkjc" + guided, 1);
         GameRandom.Seed(seed);
         string scene = GameSetup.FirstScene(Scenes.Play, level);
         if (maps != null) GlobalValues.Maps = maps;
         SceneManager.LoadSceneNow(scene);
+        beforeStart?.Invoke();
         Tick();
         return this;
     }
@@ -53,10 +62,11 @@ internal sealed class TestGame : IDisposable
         return SceneManager.ActiveSceneName == scene;
     }
 
-    /// <summary>Runs until the board has settled and the clock runs (3 s).</summary>
+    /// <summary>Runs until the board has settled and the clock runs (3 s), and starts the round from its level info page.</summary>
     public TestGame Settled()
     {
         Run(3f);
+        GKXXPage.danli?.PagePop();
         return this;
     }
 
@@ -147,6 +157,7 @@ internal sealed class TestGame : IDisposable
         Runtime.RethrowHookErrors = false;
         GameSetup.ResetAll();
         SettingsStore.Reset();
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        if (!folderKept)
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 }

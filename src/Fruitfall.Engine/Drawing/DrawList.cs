@@ -21,9 +21,20 @@ public struct DrawItem
     public long Order;
 }
 
-/// <summary>Collects what the scene shows this frame, far to near (by world z; ties in creation order).</summary>
+/// <summary>
+/// Collects what the scene shows this frame, far to near (by world z; ties in creation order). What cannot be
+/// seen is left out: a colour whose alpha rounds to nothing, and a quad too small to cover a pixel of the view
+/// (a thing resting at scale 0.01, a bar at zero length) — each would still cost a draw and split the batch.
+/// Inside a <see cref="ScrollView"/> only the viewport shows: upright quads are cut at its edges, turned ones (which
+/// the content of a list never is) show while their centre is inside.
+/// </summary>
 public sealed class DrawList
 {
+    /// <summary>Below this alpha nothing reaches an 8-bit pixel.</summary>
+    public const float MinAlpha = 0.5f / 255f;
+    /// <summary>A quad narrower than this many view pixels, or smaller than <see cref="MinPixelArea"/>, is not drawn.</summary>
+    public const float MinPixelSide = 0.5f, MinPixelArea = 2f;
+
     private static readonly Comparison<DrawItem> farToNear = static (a, b) =>
     {
         int z = b.Z.CompareTo(a.Z);
@@ -31,6 +42,10 @@ public sealed class DrawList
     };
     private DrawItem[] items = new DrawItem[256];
     private long sequence;
+    private bool clipping;
+    private Vector2 clipMin, clipMax;
+    /// <summary>View pixels per world unit this frame.</summary>
+    private float pixelsPerUnit;
 
     private (Sprite Texture, Color Color)[] overlays = new (Sprite, Color)[4];
 
@@ -45,7 +60,9 @@ public sealed class DrawList
     {
         Count = 0;
         OverlayCount = 0;
+        pixelsPerUnit = Camera.Main is { } camera ? Screen.Height / (2f * camera.OrthographicSize) : 0;
         var roots = Runtime.Scene.Roots;
+        clipping = false;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
         items.AsSpan(0, Count).Sort(farToNear);
     }
@@ -55,24 +72,39 @@ public sealed class DrawList
         if (o.IsDestroyed || !o.ActiveSelf) return;
         sequence = 0;
         var components = o.Components;
+        bool outerClipping = clipping;
+        var (outerMin, outerMax) = (clipMin, clipMax);
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case SpriteRenderer { Enabled: true, Sprite: { } sprite } r when r.Color.A > 0:
+                case SpriteRenderer { Enabled: true, Sprite: { } sprite } r when r.Color.A >= MinAlpha:
                     AddSprite(o, sprite, r.Brightness == 1f ? r.Color : new Color(r.Color.R * r.Brightness, r.Color.G * r.Brightness, r.Color.B * r.Brightness, r.Color.A));
                     break;
-                case TextMesh { Enabled: true, Font: { } font } t when t.Color.A > 0 && t.Text.Length > 0:
+                case TextMesh { Enabled: true, Font: { } font } t when t.Color.A >= MinAlpha && t.Text.Length > 0:
                     AddText(o, t, font);
                     break;
-                case ScreenOverlay { Enabled: true, Texture: { } texture } overlay when overlay.Color.A > 0:
+                case ScreenOverlay { Enabled: true, Texture: { } texture } overlay when overlay.Color.A >= MinAlpha:
                     if (OverlayCount == overlays.Length) Array.Resize(ref overlays, overlays.Length * 2);
                     overlays[OverlayCount++] = (texture, overlay.Color);
+                    break;
+                case ScrollView { Enabled: true } view:
+                    var (min, max) = view.ViewportRect();
+                    if (clipping) (min, max) = (Vector2.Max(min, clipMin), Vector2.Min(max, clipMax));
+                    (clipping, clipMin, clipMax) = (true, min, max);
                     break;
             }
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i]);
+        (clipping, clipMin, clipMax) = (outerClipping, outerMin, outerMax);
+    }
+
+    /// <summary>False for a quad of this world size that covers too little of the view to be seen.</summary>
+    private bool Visible(float width, float height)
+    {
+        float w = MathF.Abs(width) * pixelsPerUnit, h = MathF.Abs(height) * pixelsPerUnit;
+        return pixelsPerUnit == 0 || (w >= MinPixelSide && h >= MinPixelSide && w * h >= MinPixelArea);
     }
 
     private ref DrawItem Next()
@@ -81,18 +113,48 @@ public sealed class DrawList
         return ref items[Count++];
     }
 
+    /// <summary>Cuts the last item to the clip rectangle, or drops it when nothing of it is inside.</summary>
+    private void Clip()
+    {
+        if (!clipping) return;
+        ref var item = ref items[Count - 1];
+        if (item.Rotation != 0 || item.Width < 0 || item.Height < 0)
+        {
+            if (item.Position.X < clipMin.X || item.Position.X > clipMax.X || item.Position.Y < clipMin.Y || item.Position.Y > clipMax.Y) Count--;
+            return;
+        }
+        float left = item.Position.X - item.Pivot.X * item.Width, top = item.Position.Y + item.Pivot.Y * item.Height;
+        float right = left + item.Width, bottom = top - item.Height;
+        float l = MathF.Max(left, clipMin.X), r = MathF.Min(right, clipMax.X), t = MathF.Min(top, clipMax.Y), b = MathF.Max(bottom, clipMin.Y);
+        if (l >= r || b >= t)
+        {
+            Count--;
+            return;
+        }
+        if (l == left && r == right && t == top && b == bottom) return;
+        float perX = item.SourceWidth / item.Width, perY = item.SourceHeight / item.Height;
+        item.SourceX += (l - left) * perX;
+        item.SourceY += (top - t) * perY;
+        item.SourceWidth = (r - l) * perX;
+        item.SourceHeight = (t - b) * perY;
+        item.Width = r - l;
+        item.Height = t - b;
+        item.Position = new Vector2(l + item.Pivot.X * item.Width, t - item.Pivot.Y * item.Height);
+    }
+
     private void AddSprite(GameObject o, Sprite sprite, Color color)
     {
         var world = o.WorldMatrix;
+        float sx = new Vector2(world.M11, world.M12).Length();
+        float sy = new Vector2(world.M21, world.M22).Length();
+        if (!Visible(sprite.UnitWidth * sx, sprite.UnitHeight * sy)) return;
+        if (world.M11 * world.M22 - world.M12 * world.M21 < 0) sx = -sx;
         ref var item = ref Next();
         item.Sprite = sprite;
         item.SourceX = 0;
         item.SourceY = 0;
         item.SourceWidth = sprite.Width;
         item.SourceHeight = sprite.Height;
-        float sx = new Vector2(world.M11, world.M12).Length();
-        float sy = new Vector2(world.M21, world.M22).Length();
-        if (world.M11 * world.M22 - world.M12 * world.M21 < 0) sx = -sx;
         item.Position = new Vector2(world.M41, world.M42);
         item.Width = sprite.UnitWidth * sx;
         item.Height = sprite.UnitHeight * sy;
@@ -102,6 +164,7 @@ public sealed class DrawList
         item.Color = color;
         item.Z = world.M43;
         item.Order = (o.Order << 16) + sequence++;
+        Clip();
     }
 
     private void AddText(GameObject o, TextMesh t, BitmapFont font)
@@ -117,7 +180,7 @@ public sealed class DrawList
         foreach (char ch in t.Text)
         {
             if (!font.Glyphs.TryGetValue(ch, out var g)) continue;
-            if (g.Width > 0 && g.Height > 0)
+            if (g.Width > 0 && g.Height > 0 && Visible(g.Width * scale * sx, g.Height * scale * sy))
             {
                 // glyph's top-left corner in the text's local space (y up)
                 var local = new Vector3(x + g.OffsetX * scale, top - g.OffsetY * scale, 0);
@@ -136,6 +199,7 @@ public sealed class DrawList
                 item.Color = t.Color;
                 item.Z = world.M43;
                 item.Order = (o.Order << 16) + sequence++;
+                Clip();
             }
             x += g.Advance * scale;
         }

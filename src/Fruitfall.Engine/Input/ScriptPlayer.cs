@@ -39,7 +39,6 @@ public sealed class ScriptPlayer
 
     private readonly ScriptEvent[] events;
     private int next;
-    private Vector2? pendingRelease;
     /// <summary>How long the waits so far have held the script: every later event comes that much later.</summary>
     private float shift;
 
@@ -53,8 +52,8 @@ public sealed class ScriptPlayer
     /// <summary>Game time of the last event once the waits so far have shifted it.</summary>
     public float EndTime => LastTime + shift;
 
-    /// <summary>Every event has been fed, a tap's release included.</summary>
-    public bool Finished => next == events.Length && pendingRelease == null;
+    /// <summary>Every event has been fed (the input queue may still hold a tap's release for the next frame).</summary>
+    public bool Finished => next == events.Length;
 
     /// <summary>Why the script gave up (a wait whose object never came), or null.</summary>
     public string? Failure { get; private set; }
@@ -151,18 +150,12 @@ public sealed class ScriptPlayer
 
     /// <summary>
     /// Feeds the events due by the end of the next frame (game time <paramref name="gameTimeAfterNextTick"/>), in file order.
-    /// A tap presses in one frame and releases in the next, alone in both, so the game sees a clean press and release;
-    /// later events wait for the frame after. A wait feeds nothing until its object is there; when its limit runs
-    /// out it sets <see cref="Failure"/> and feeds nothing more. <paramref name="cellResolver"/> gives the world position of the fruit on a cell.
+    /// A tap is a press and a release at one place; the input queue hands them to two frames in a row. A wait feeds
+    /// nothing until its object is there; when its limit runs out it sets <see cref="Failure"/> and feeds nothing more.
+    /// <paramref name="cellResolver"/> gives the world position of the fruit on a cell.
     /// </summary>
     public void FeedDue(float gameTimeAfterNextTick, Func<int, int, Vector3?> cellResolver)
     {
-        if (pendingRelease is { } release)
-        {
-            pendingRelease = null;
-            Input.ReleasePointer(release);
-            return;
-        }
         while (Failure == null && next < events.Length && Reached(gameTimeAfterNextTick, events[next].Time + shift))
         {
             var e = events[next];
@@ -182,8 +175,8 @@ public sealed class ScriptPlayer
                 case ScriptAction.Up: Input.ReleasePointer(p); break;
                 case ScriptAction.Tap:
                     Input.PressPointer(p);
-                    pendingRelease = p;
-                    return;
+                    Input.ReleasePointer(p);
+                    break;
             }
         }
     }

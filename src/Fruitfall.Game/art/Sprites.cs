@@ -59,6 +59,14 @@ public static class Sprites
     private static readonly Lazy<Sprite> shopCard = new(() => Render("ShopCard", ShopArt.CardWidth, ShopArt.CardHeight, 1, 1, ShopArt.Card, pxPerWorld: 180));
     private static readonly Lazy<Sprite> chest = new(() => Render("Chest", ShopArt.ChestWidth, ShopArt.ChestHeight, 1, 1, ShopArt.Chest));
     private static readonly Lazy<Sprite> rays = new(() => Render("Rays", ShopArt.RaysSize, ShopArt.RaysSize, 1, 1, ShopArt.Rays, pxPerWorld: 100));
+    private static readonly Lazy<Sprite>[] levelTiles = [.. Enumerable.Range(-1, 7).Select(s =>
+        new Lazy<Sprite>(() => Render(s < 0 ? "LevelTile:locked" : $"LevelTile:{s}", MapArt.TileWidth, MapArt.TileHeight, 1, 1, c => MapArt.LevelTile(c, s))))];
+    private static readonly Lazy<Sprite>[] dots = [.. new[] { false, true }.Select(current =>
+        new Lazy<Sprite>(() => Render(current ? "PageDot:current" : "PageDot", 0.32f, 0.32f, 1, 1, c => MapArt.Dot(c, current))))];
+    private static readonly Lazy<Sprite> lessonMask = new(() => LessonMask([]));
+    private static readonly Lazy<Sprite> textBox = new(() => Render("TextBox", LessonArt.BoxWidth, LessonArt.BoxHeight, 1, 1, LessonArt.TextBox, pxPerWorld: 160));
+    private static readonly Lazy<Sprite> finger = new(() => WithPivot(Render("Finger", LessonArt.FingerWidth, LessonArt.FingerHeight, 1, 1, LessonArt.Finger),
+        0.5f + LessonArt.FingerTip.X / LessonArt.FingerWidth, 0.5f + LessonArt.FingerTip.Y / LessonArt.FingerHeight));
     private static readonly Lazy<Sprite> pixel = new(() => new Sprite("Pixel", 4, 4, [.. Enumerable.Repeat((byte)255, 64)], 4));
     private static readonly Lazy<Sprite> background = new(() =>
         Render("Background", BoardArt.BackgroundWidth, BoardArt.BackgroundHeight, 1, 1, BoardArt.Background, pxPerWorld: 60));
@@ -153,7 +161,7 @@ public static class Sprites
     /// <summary>Gold coin with a star, 0.4 world across at scale 1.</summary>
     public static Sprite Coin => coin.Value;
 
-    /// <summary>Round button, 0.8 world across at scale 1: icons "pause", "play", "restart", "home", "close", "sound", "mute".</summary>
+    /// <summary>Round button, 0.8 world across at scale 1: icons "pause", "play", "restart", "home", "close", "sound", "mute", "next", "previous" (chevrons).</summary>
     public static Sprite ButtonRound(string icon) =>
         roundButtons.TryGetValue(icon, out var s) ? s.Value : throw new ArgumentException($"no button icon \"{icon}\"", nameof(icon));
 
@@ -197,9 +205,32 @@ public static class Sprites
 
     /// <summary>Golden sun rays, 3.2 world across at scale 1, to turn behind a prize.</summary>
     public static Sprite Rays => rays.Value;
+    /// <summary>
+    /// The level tiles in the order the level map uses them, 1.16 x 1.26 world at scale 1: slot 0 locked (a padlock),
+    /// slots 1 to 6 an open level with 0 to 5 stars; the number goes on top.
+    /// </summary>
+    public static Sprite[] LevelTiles => [.. levelTiles.Select(t => t.Value)];
+    /// <summary>Page indicator dot, 0.32 world across at scale 1: slot 0 another page, slot 1 the current page.</summary>
+    public static Sprite[] PageDots => [dots[0].Value, dots[1].Value];
 
     /// <summary>4 x 4 white pixels, 1 world unit at scale 1, for backdrops and tints.</summary>
     public static Sprite Pixel => pixel.Value;
+
+    /// <summary>The lesson's mask over the whole view, darkened but for the step's objects.</summary>
+    public static Sprite LessonMaskPlain => lessonMask.Value;
+
+    /// <summary>
+    /// The lesson's mask, 12 world units square around the view's middle, open with soft edges around each spot
+    /// (world place and radius) and along the chain from one spot to the next. Drawn anew for every step.
+    /// </summary>
+    public static Sprite LessonMask((System.Numerics.Vector2 At, float Radius)[] spots) =>
+        Render("LessonMask", LessonArt.MaskSize, LessonArt.MaskSize, 1, 1, c => LessonArt.Mask(c, spots), pxPerWorld: LessonArt.MaskPxPerWorld);
+
+    /// <summary>The lesson's text panel, 5.3 by 1.1 world, for two lines.</summary>
+    public static Sprite TextBox => textBox.Value;
+
+    /// <summary>The lesson's pointing glove; its pivot is the fingertip.</summary>
+    public static Sprite Finger => finger.Value;
 
     /// <summary>
     /// Text in the game font with a fill, an outline and a soft shadow, worldHeight tall (one line; capitals are
@@ -233,7 +264,8 @@ public static class Sprites
             .. Enumerable.Range(1, 4).Select(n => (Func<Sprite>)(() => BoosterButton(n))),
             () => Badge, () => BuyBadge, () => Cooldown, () => AimOverlay, () => DoubleScoreFrame, () => Panel, () => Ribbon,
             .. ButtonArt.WideColours.Select(n => (Func<Sprite>)(() => ButtonWide(n))),
-            () => Star(false), () => Star(true), () => ShopCard, () => Chest, () => Rays, () => Pixel,
+            () => Star(false), () => Star(true), () => ShopCard, () => Chest, () => Rays, () => Pixel, () => LessonMaskPlain, () => TextBox, () => Finger,
+            .. levelTiles.Select(t => (Func<Sprite>)(() => t.Value)), .. dots.Select(d => (Func<Sprite>)(() => d.Value)),
             () => GameFont.Font.Atlas, () => Label("Sweet! 1234", 0.5f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C)),
             () => Background, () => BoardPanel,
         ];

@@ -44,11 +44,11 @@ public class ItemMgr : Component
 
     protected override void OnFrame()
     {
-        if (Input.KeyPressed(Key.D1)) Itemstate[1] = true;
-        if (Input.KeyPressed(Key.D2)) Itemstate[2] = true;
-        if (Input.KeyPressed(Key.D3)) Itemstate[3] = true;
-        if (Input.KeyPressed(Key.D5)) Itemstate[5] = true;
-        if (Input.KeyPressed(Key.D9)) fruitSpawn.danli?.RefreshFruitMap();
+        if (DeveloperKeys.Pressed(Key.D1)) Itemstate[1] = true;
+        if (DeveloperKeys.Pressed(Key.D2)) Itemstate[2] = true;
+        if (DeveloperKeys.Pressed(Key.D3)) Itemstate[3] = true;
+        if (DeveloperKeys.Pressed(Key.D5)) Itemstate[5] = true;
+        if (DeveloperKeys.Pressed(Key.D9)) fruitSpawn.danli?.RefreshFruitMap();
     }
 
     // ---------------- stock ----------------

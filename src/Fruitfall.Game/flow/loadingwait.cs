@@ -33,7 +33,7 @@ public class loadingwait : Component
     protected override void OnFrame()
     {
         if (SceneManager.ActiveSceneName != Scenes.Loading || Time.GameTime - startedAt < SkipAfter) return;
-        if (Input.PointerDown || (Input.AnyKeyPressed && !Input.KeyPressed(Key.F11))) Leave();
+        if (Input.PointerDown || Input.AnyKeyPressed) Leave();
     }
 
     private void Leave()

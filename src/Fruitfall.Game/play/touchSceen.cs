@@ -53,7 +53,12 @@ public class touchSceen : Component
 
     protected override void OnCloned() => tishi = [];
 
-    protected override void OnCreated() => danli = this;
+    protected override void OnCreated()
+    {
+        danli = this;
+        // a new round starts with no page open, whatever the last one left behind
+        startPage = AddtimePage = false;
+    }
 
     protected override void OnDestroyed()
     {
@@ -143,6 +148,9 @@ public class touchSceen : Component
         RoundHalt.Hold(PauseUI);
     }
 
+    /// <summary>During a lesson only the current step's objects answer.</summary>
+    private static bool LessonAllows(GameObject hit) => !guide.Running || hit.Tag == guide.LessonTag;
+
     private static GameObject? ObjectUnder(Vector2 screen) =>
         Camera.Main is { } cam ? Colliders.ObjectAt(cam.ScreenToWorld(screen)) : null;
 
@@ -150,7 +158,7 @@ public class touchSceen : Component
     public void checkTouch(Vector2 pos)
     {
         var hit = ObjectUnder(pos);
-        if (hit == null || !hit.Name.Contains("fruit") || hit.GetComponent<Fruit>() is not { } fruit) return;
+        if (hit == null || !LessonAllows(hit) || !hit.Name.Contains("fruit") || hit.GetComponent<Fruit>() is not { } fruit) return;
         var chain = GlobalValues.FruitSelect;
         if (!start)
         {
@@ -236,7 +244,7 @@ public class touchSceen : Component
     {
         var hit = ObjectUnder(Input.PointerPosition);
         var boosters = ItemMgr.danli;
-        if (hit == null || boosters == null) return;
+        if (hit == null || boosters == null || !LessonAllows(hit)) return;
         var armed = boosters.Itemstate;
         if (hit.Tag == "zheban" && armed[2])
         {
@@ -257,6 +265,7 @@ public class touchSceen : Component
     /// <summary>Buttons that act at the press.</summary>
     public void checkPause(Vector2 pos)
     {
+        if (guide.Running) return;
         var hit = ObjectUnder(pos);
         if (hit == null) return;
         var feedback = ButtonTween2.danli;
@@ -268,9 +277,6 @@ public class touchSceen : Component
             case "Buy1" or "Buy2" or "Buy3":
                 GameObject.SendMessageTo("BuyList", "BuyItem", hit.Name[3] - '0');
                 break;
-            case "Exit1" or "startButton":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Leverdate", "StoreExit"));
-                break;
             case "WatchVideo":
                 feedback?.dianjixiaoguo(hit, () => ShowAd(AdType.Ad_WatchVideoToCoin));
                 break;
@@ -278,10 +284,10 @@ public class touchSceen : Component
                 ShowAd(AdType.Ad_WatchVideoToCoin);
                 break;
             case "USE":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "fuhuo"));
+                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.fuhuo());
                 break;
             case "RETURN":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "PageExit"));
+                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.PageExit());
                 break;
             case "AGAIN":
                 feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.Play));
@@ -290,11 +296,10 @@ public class touchSceen : Component
                 feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.SelectMap));
                 break;
             case "HaoPing":
-                ShowAd(AdType.Ad_Haoping);
-                GameObject.SendMessageTo("Haoping", "PagePop");
+                Haoping.danli?.Rate();
                 break;
             case "ExitHP":
-                GameObject.SendMessageTo("Haoping", "PagePop");
+                Haoping.danli?.PagePop();
                 break;
         }
     }
@@ -310,7 +315,7 @@ public class touchSceen : Component
     public void ItemActive()
     {
         var hit = ObjectUnder(Input.PointerPosition);
-        if (hit == null) return;
+        if (hit == null || !LessonAllows(hit)) return;
         var feedback = ButtonTween2.danli;
         if (hit.Name.Contains("Item"))
         {
@@ -319,6 +324,12 @@ public class touchSceen : Component
                 int slot = hit.Name switch { "Item1" => 1, "Item2" => 2, "Item3" => 3, "Item4" => 4, _ => 0 };
                 if (slot > 0) ItemMgr.danli?.ItemActive(slot);
                 if (hit.ChildCount > 1) hit.GetChild(1).SetActive(true);
+                // level 2's first step is this press; the step puts the button back behind the mask as it ends
+                if (guide.Running && guide.danli is { gksbf: 2, buzhoushu: 1 } lesson)
+                {
+                    lesson.xiayibu();
+                    lesson.jieshuhuidiao();
+                }
             }
             anxiashidaoju = null;
         }
@@ -326,12 +337,6 @@ public class touchSceen : Component
         if (hit.Name.Contains("BuyButton")) hit.Parent?.SendMessage("BuyItem");
         switch (hit.Name)
         {
-            case "GkDatExit":
-                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.SelectMap));
-                break;
-            case "GkDatStartPlay":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("GKXXPage", "PagePop"));
-                break;
             case "buttonsp":
                 ShowAd(AdType.Ad_WatchVideoToCoin);
                 feedback?.dianjixiaoguo(hit, () => Invoke(nameof(yanshiguanbi), 0.3f));
@@ -346,14 +351,14 @@ public class touchSceen : Component
     public void yanshiguanbi() => GameObject.Find("jilishipin")?.FindChild("mb")?.SetActive(false);
 
     /// <summary>Requests an advert placement from the advertising bridge, when there is one.</summary>
-    private static void ShowAd(AdType type) => GameObject.SendMessageTo("AdObject", "ShowAd", type);
+    private static void ShowAd(AdType type) => AdManager.instance?.ShowAd(type);
 
 
     // ---------------- idle hint ----------------
 
     private void HintTimer()
     {
-        if (!istishijishi || GlobalValues.isPause) return;
+        if (!istishijishi || GlobalValues.isPause || guide.Running) return;
         if (tishijishi < 5)
         {
             tishijishi += Time.DeltaTime;

@@ -62,7 +62,7 @@ public sealed class ScriptPlayerTests : IDisposable
         { "2 UP Cell 6 0", new(1, 2, ScriptAction.Up, default, true, 6, 0, null, default) },
         { "4 key Escape", new(1, 4, ScriptAction.Key, default, false, 0, 0, null, Key.Escape) },
         { "4 key 9", new(1, 4, ScriptAction.Key, default, false, 0, 0, null, Key.D9) },
-        { "4 key f11", new(1, 4, ScriptAction.Key, default, false, 0, 0, null, Key.F11) },
+        { "4 key space", new(1, 4, ScriptAction.Key, default, false, 0, 0, null, Key.Space) },
         { "5e-1 key n", new(1, 0.5f, ScriptAction.Key, default, false, 0, 0, null, Key.N) },
         { "1 wait play", new(1, 1, ScriptAction.Wait, default, false, 0, 0, "play", default, ScriptPlayer.DefaultWaitSeconds) },
         { "1 wait Level1 2.5", new(1, 1, ScriptAction.Wait, default, false, 0, 0, "Level1", default, 2.5f) },
@@ -108,6 +108,7 @@ public sealed class ScriptPlayerTests : IDisposable
     [InlineData("2 key 0", 3)]
     [InlineData("2 key 10", 3)]
     [InlineData("2 key D1", 3)]
+    [InlineData("2 key F11", 3)]
     [InlineData("2 key N B", 3)]
     [InlineData("0.999 down 1 2", 3)]
     [InlineData("2 wait", 3)]
@@ -141,10 +142,17 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     [Fact]
-    public void EventsOfOneFrameArriveTogetherInFileOrder()
+    public void EventsOfOneFrameArriveInFileOrder_APressEndsItsFramesShare()
     {
         Play("0.5 key Escape\n0.5 down 10 10\n0.5 move 30 10\n0.5 key 7\n1 up 40 10");
-        Assert.Equal(["30 down 30 10", "30 Escape", "30 7", "60 up 40 10"], watcher.Seen);
+        Assert.Equal(["30 down 10 10", "30 Escape", "31 7", "60 up 40 10"], watcher.Seen);
+    }
+
+    [Fact]
+    public void APressAndReleaseOfOneFrameArriveInTwoFrames()
+    {
+        Play("0.5 down 10 10\n0.5 up 12 10\n0.5 down 20 10\n0.5 up 20 10\n1 key Escape");
+        Assert.Equal(["30 down 10 10", "31 up 12 10", "32 down 20 10", "33 up 20 10", "60 Escape"], watcher.Seen);
     }
 
     [Fact]
