@@ -35,7 +35,7 @@ public static class SettingsStore
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             values.Clear();
-            string aside = AtomicFile.MoveAside(path);
+            string aside = AtomicFile.CopyAside(path);
             Log.Line($"settings file unreadable ({e.Message}); moved to {System.IO.Path.GetFileName(aside)}, starting with empty settings");
         }
     }
