@@ -7,7 +7,8 @@ public static class HeadlessRunner
 {
     public const float FrameTime = 1f / 60f;
 
-    public static void Run(Session session)
+    /// <summary>Runs the session to its end and returns its exit code.</summary>
+    public static int Run(Session session)
     {
         session.Start();
         while (!session.Stopped)
@@ -17,5 +18,6 @@ public static class HeadlessRunner
             session.Stats?.End(Time.FrameCount, Time.GameTime, 0, 0);
         }
         session.End();
+        return session.ExitCode;
     }
 }

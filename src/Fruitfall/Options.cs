@@ -17,7 +17,7 @@ public sealed class Options
 
     private static readonly Option<string> DataDirOption = Add<string>("--data-dir", "DIR", "keep saves, settings and the log in DIR");
     private static readonly Option<int?> SeedOption = Add("--seed", "N", "seed the game's random draws (default: from the clock)", r => WholeNumber(r, int.MinValue));
-    private static readonly Option<string> SceneOption = Add<string>("--scene", "NAME", "start in scene NAME (this build has play, the default)");
+    private static readonly Option<string> SceneOption = Add<string>("--scene", "NAME", "start in scene NAME: loading (the splash, the default), welcome, select_map, AsyncScene or play");
     private static readonly Option<int?> LevelOption = Add("--level", "N", "the level (1 to 84) a round started with --scene play uses (default 1)", r => WholeNumber(r, 1));
     private static readonly Option<bool> HeadlessOption = Add<bool>("--headless", null, "no window: fixed 1/60 s frames as fast as possible (needs --quit-after or --script)");
     private static readonly Option<string> ScriptOption = Add<string>("--script", "FILE", "play the pointer and key events of FILE");
@@ -31,6 +31,7 @@ public sealed class Options
         "rewarded adverts: simulated (the window's default: a card to watch or skip), ok, fail, never, or off (the headless default: none)", AdMode);
     private static readonly Option<float?> AdWaitOption = Add("--ad-wait", "S", "seconds an advert takes (default 3 on the card, 0.5 for ok and fail)", Seconds);
     private static readonly Option<bool> UncappedOption = Add<bool>("--uncapped", null, "no frame cap and no vsync, so a window run shows its real cost");
+    private static readonly Option<bool> DevOption = Add<bool>("--dev", null, "turn on the developer keys of a round (N, B, M, 1, 2, 3, 5, 9)");
 
     private readonly ParseResult result;
 
@@ -48,6 +49,7 @@ public sealed class Options
     public string? ArtSheet => result.GetValue(ArtSheetOption);
     public string? FrameStats => result.GetValue(FrameStatsOption);
     public bool Uncapped => result.GetValue(UncappedOption);
+    public bool Dev => result.GetValue(DevOption);
     public bool Bot => result.GetValue(BotOption);
     public Fruitfall.Game.AdMode? Ads => result.GetValue(AdsOption);
     public float? AdWait => result.GetValue(AdWaitOption);

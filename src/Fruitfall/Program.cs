@@ -22,9 +22,9 @@ try
         return Fail(1, $"{why}; run with --headless, or under a virtual screen (xvfb-run)");
 
     var session = new Session(options, script);
-    if (options.Headless) HeadlessRunner.Run(session);
-    else if (!WindowRunner.Run(session, options.Screenshot)) return Fail(1, "the window could not be opened");
-    return 0;
+    if (options.Headless) return HeadlessRunner.Run(session);
+    if (!WindowRunner.Run(session, options.Screenshot)) return Fail(1, "the window could not be opened");
+    return session.ExitCode;
 }
 catch (UsageException e)
 {

@@ -9,15 +9,15 @@ public sealed class Session(Options options, ScriptPlayer? script)
 {
     private static readonly Func<int, int, System.Numerics.Vector3?> Cells = GameSetup.CellWorldPosition;
 
-    /// <summary>Game time at which the run ends by itself; null runs until the window closes.</summary>
-    private readonly float? stopAt = options.QuitAfter ?? (script != null ? script.LastTime + 1f : null);
-
     /// <summary>A headless bot round without --quit-after ends at the latest after this much game time.</summary>
     private const float BotRoundCap = 1800f;
 
     private readonly Bot? bot = options.Bot ? new Bot() : null;
 
     public bool Stopped { get; private set; }
+
+    /// <summary>The program's exit code: 0, or 3 when the script waited in vain for an object.</summary>
+    public int ExitCode { get; private set; }
 
     /// <summary>The --frame-stats recorder, or null; the runners mark a frame's begin, draw and end on it.</summary>
     public FrameStats? Stats { get; private set; }
@@ -37,6 +37,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
         DesktopAdHost.Wait = options.AdWait;
         if (options.FrameStats != null) Stats = FrameStats.Open(Path.GetFullPath(options.FrameStats));
         GameSetup.Boot();
+        DeveloperKeys.On = options.Dev;
         if (options.Scene != null && !SceneManager.Exists(options.Scene))
             throw new UsageException($"unknown scene \"{options.Scene}\" for --scene");
         string first;
@@ -53,9 +54,17 @@ public sealed class Session(Options options, ScriptPlayer? script)
         bot?.Feed();
         Runtime.Tick(frameTime);
         Stats?.UpdateDone();
-        if (stopAt is { } end && ScriptPlayer.Reached(Time.GameTime, end)) Stopped = true;
+        if (Application.QuitRequested) Stopped = true;
+        if (script?.Failure != null)
+        {
+            Stopped = true;
+            ExitCode = 3;
+        }
+        if (options.QuitAfter is { } end ? ScriptPlayer.Reached(Time.GameTime, end) : script is { Finished: true } s && ScriptPlayer.Reached(Time.GameTime, s.EndTime + 1f))
+            Stopped = true;
         // headless, the bot's round ends a second after it is decided
-        if (options.Headless && bot != null && stopAt == null && (bot.DecidedAt + 1 <= Time.GameTime || Time.GameTime >= BotRoundCap)) Stopped = true;
+        if (options.Headless && bot != null && options.QuitAfter == null && script == null && (bot.DecidedAt + 1 <= Time.GameTime || Time.GameTime >= BotRoundCap))
+            Stopped = true;
     }
 
     /// <summary>The end of the run: the state file, and the frame summary in the log.</summary>

@@ -8,18 +8,42 @@ using RlColor = Raylib_cs.Color;
 namespace Fruitfall;
 
 /// <summary>
-/// Draws the scene's draw list into the window through the letterbox. Sprites are uploaded once with
-/// premultiplied alpha and mipmaps: filtering premultiplied pixels keeps soft edges free of dark fringes.
+/// Draws the scene's draw list into the window through the letterbox. Sprites are packed with premultiplied alpha
+/// (filtering premultiplied pixels keeps soft edges free of dark fringes) into a few large atlas pages, so a frame
+/// makes a few draw calls instead of one per change of texture. Every page is sampled bilinearly without mipmaps,
+/// the cheapest filter that still looks smooth: a sprite drawn well below its size is drawn from a copy halved
+/// (and halved again) ahead of time, chosen so the copy is never smaller than the quad on screen.
 /// </summary>
 public sealed unsafe class SpriteDrawer
 {
-    private sealed class Uploaded(Texture2D texture)
+    /// <summary>Atlas page size; a picture larger than a page gets a page of its own.</summary>
+    private const int PageSize = 2048;
+    /// <summary>Edge pixels repeated around each picture, so filtering never reads a neighbour's pixels.</summary>
+    private const int Gutter = 2;
+    /// <summary>Halved copies kept at most: down to 1/32 of the size.</summary>
+    private const int MaxLevel = 5;
+
+    /// <summary>Where one copy of a picture sits in the atlas.</summary>
+    private readonly record struct Placed(Texture2D Texture, int X, int Y);
+
+    /// <summary>A sprite's premultiplied pixels, its halved copies and where each sits; made on first use.</summary>
+    private sealed class Uploaded(byte[] pixels, int width, int height, bool opaque)
+    {
+        public readonly List<(byte[] Pixels, int Width, int Height)> Levels = [(pixels, width, height)];
+        public readonly Placed?[] Places = new Placed?[MaxLevel + 1];
+        public readonly bool Opaque = opaque;
+    }
+
+    private sealed class Page(Texture2D texture)
     {
         public readonly Texture2D Texture = texture;
+        public int ShelfX, ShelfY, ShelfHeight;
     }
 
     private readonly DrawList drawList = new();
-    private readonly List<Texture2D> textures = [];
+    private readonly List<Page> pages = [];
+    private readonly List<Texture2D> ownPages = [];
+    private Placed? white;
     private uint lastTexture;
 
     /// <summary>Quads of the last frame: world sprites, glyphs and full-view pictures.</summary>
@@ -38,51 +62,82 @@ public sealed unsafe class SpriteDrawer
         BeginBlendMode(BlendMode.AlphaPremultiply);
         if (Camera.Main is { } camera)
         {
-            DrawRectangleRec(view, Premultiplied(camera.Background));
-            DrawCalls++;
-            DrawWorld(camera, box);
+            // window pixels per world unit
+            float k = Screen.Height / (2f * camera.OrthographicSize) * box.Scale;
+            // the camera's colour only shows where no opaque picture covers the whole view (it would be a third of the pixels)
+            if (!CoversView(camera, box, k, view)) Fill(view, Premultiplied(camera.Background));
+            foreach (ref readonly var item in drawList.Items) DrawItem(item, camera, box, k);
         }
         // full-view pictures (fades, the splash) cover the whole view, over the world
         foreach (var (sprite, color) in drawList.Overlays)
-            DrawTexturePro(Use(sprite), new Rectangle(0, 0, sprite.Width, sprite.Height), view, Vector2.Zero, 0, Premultiplied(color));
+            Quad(sprite, new Rectangle(0, 0, sprite.Width, sprite.Height), view, Vector2.Zero, 0, Premultiplied(color));
         EndBlendMode();
         EndScissorMode();
     }
 
-    private void DrawWorld(Camera camera, in Letterbox box)
+    private void DrawItem(in DrawItem item, Camera camera, in Letterbox box, float k)
     {
-        // window pixels per world unit
-        float k = Screen.Height / (2f * camera.OrthographicSize) * box.Scale;
-        foreach (ref readonly var item in drawList.Items)
-        {
-            var texture = Use(item.Sprite);
-            var at = box.ToWindow(camera.WorldToScreen(new Vector3(item.Position, 0)));
-            float dw = MathF.Abs(item.Width) * k, dh = MathF.Abs(item.Height) * k;
-            // a negative size mirrors the picture about its pivot: raylib flips on a negative source size
-            float fx = MathF.Sign(item.Width), fy = MathF.Sign(item.Height);
-            var source = new Rectangle(item.SourceX, item.SourceY, item.SourceWidth * fx, item.SourceHeight * fy);
-            var origin = new Vector2((fx < 0 ? 1 - item.Pivot.X : item.Pivot.X) * dw, (fy < 0 ? 1 - item.Pivot.Y : item.Pivot.Y) * dh);
-            // the world turns counter-clockwise with y up; raylib turns clockwise with y down
-            DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, dw, dh), origin, -item.Rotation, Premultiplied(item.Color));
-        }
+        var at = box.ToWindow(camera.WorldToScreen(new Vector3(item.Position, 0)));
+        float dw = MathF.Abs(item.Width) * k, dh = MathF.Abs(item.Height) * k;
+        // a negative size mirrors the picture about its pivot: raylib flips on a negative source size
+        float fx = MathF.Sign(item.Width), fy = MathF.Sign(item.Height);
+        var source = new Rectangle(item.SourceX, item.SourceY, item.SourceWidth * fx, item.SourceHeight * fy);
+        var origin = new Vector2((fx < 0 ? 1 - item.Pivot.X : item.Pivot.X) * dw, (fy < 0 ? 1 - item.Pivot.Y : item.Pivot.Y) * dh);
+        // the world turns counter-clockwise with y up; raylib turns clockwise with y down
+        Quad(item.Sprite, source, new Rectangle(at.X, at.Y, dw, dh), origin, -item.Rotation, Premultiplied(item.Color));
     }
 
-    /// <summary>The sprite's texture, counted as one more quad and, when the texture changes, one more draw call.</summary>
-    private Texture2D Use(Sprite sprite)
+    /// <summary>True when the farthest item is an opaque, unturned, whole picture that covers the whole view.</summary>
+    private bool CoversView(Camera camera, in Letterbox box, float k, in Rectangle view)
     {
-        var texture = TextureOf(sprite);
+        if (drawList.Count == 0) return false;
+        ref readonly var item = ref drawList.Items[0];
+        if (item.Color.A < 1 || item.Rotation != 0 || item.SourceX != 0 || item.SourceY != 0 ||
+            item.SourceWidth != item.Sprite.Width || item.SourceHeight != item.Sprite.Height || !UploadedOf(item.Sprite).Opaque)
+            return false;
+        var at = box.ToWindow(camera.WorldToScreen(new Vector3(item.Position, 0)));
+        float w = MathF.Abs(item.Width) * k, h = MathF.Abs(item.Height) * k;
+        float left = at.X - item.Pivot.X * w, top = at.Y - item.Pivot.Y * h;
+        return left <= view.X && top <= view.Y && left + w >= view.X + view.Width && top + h >= view.Y + view.Height;
+    }
+
+    /// <summary>Draws a part of a sprite from the copy that suits the size it is drawn at.</summary>
+    private void Quad(Sprite sprite, Rectangle source, Rectangle dest, Vector2 origin, float turn, RlColor color)
+    {
+        var up = UploadedOf(sprite);
+        // the smallest copy still at least as large as the quad on screen
+        float shrink = MathF.Max(dest.Width / MathF.Abs(source.Width), dest.Height / MathF.Abs(source.Height));
+        int level = shrink > 0 ? Math.Clamp((int)MathF.Floor(MathF.Log2(1 / shrink)), 0, MaxLevel) : 0;
+        var place = PlaceOf(up, level, out level);
+        float f = 1f / (1 << level);
+        var from = new Rectangle(place.X + source.X * f, place.Y + source.Y * f, source.Width * f, source.Height * f);
+        Use(place.Texture);
+        DrawTexturePro(place.Texture, from, dest, origin, turn, color);
+    }
+
+    /// <summary>Fills a rectangle with the atlas's white patch, so it does not break the batch.</summary>
+    private void Fill(Rectangle dest, RlColor color)
+    {
+        white ??= Pack(Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray(), 4, 4);
+        var w = white.Value;
+        Use(w.Texture);
+        DrawTexturePro(w.Texture, new Rectangle(w.X + 1, w.Y + 1, 2, 2), dest, Vector2.Zero, 0, color);
+    }
+
+    private void Use(Texture2D texture)
+    {
         Sprites++;
         if (texture.Id != lastTexture) DrawCalls++;
         lastTexture = texture.Id;
-        return texture;
     }
 
-    private Texture2D TextureOf(Sprite sprite) => (sprite.BackendHandle as Uploaded ?? Upload(sprite)).Texture;
+    private static Uploaded UploadedOf(Sprite sprite) => sprite.BackendHandle as Uploaded ?? Premultiply(sprite);
 
-    private Uploaded Upload(Sprite sprite)
+    private static Uploaded Premultiply(Sprite sprite)
     {
         var src = sprite.Pixels;
         var pixels = new byte[src.Length];
+        bool opaque = true;
         for (int i = 0; i < src.Length; i += 4)
         {
             int a = src[i + 3];
@@ -90,21 +145,104 @@ public sealed unsafe class SpriteDrawer
             pixels[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
             pixels[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
             pixels[i + 3] = (byte)a;
+            opaque &= a == 255;
         }
-        Texture2D texture;
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = LoadTextureFromImage(image);
-        }
-        GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
-        // clamping keeps the far edge from bleeding in when an edge pixel is filtered
-        SetTextureWrap(texture, TextureWrap.Clamp);
-        textures.Add(texture);
-        var uploaded = new Uploaded(texture);
+        var uploaded = new Uploaded(pixels, sprite.Width, sprite.Height, opaque);
         sprite.BackendHandle = uploaded;
         return uploaded;
+    }
+
+    /// <summary>The copy of <paramref name="level"/> (or the smallest there is) in the atlas, made and packed on first use.</summary>
+    private Placed PlaceOf(Uploaded up, int level, out int used)
+    {
+        while (up.Levels.Count <= level)
+        {
+            var (pixels, w, h) = up.Levels[^1];
+            if (w == 1 && h == 1) break;
+            up.Levels.Add(Halve(pixels, w, h));
+        }
+        used = Math.Min(level, up.Levels.Count - 1);
+        if (up.Places[used] is { } placed) return placed;
+        var (p, width, height) = up.Levels[used];
+        var place = Pack(p, width, height);
+        up.Places[used] = place;
+        return place;
+    }
+
+    /// <summary>A copy at half the size: each pixel the mean of four (premultiplied, so colours mix as they should).</summary>
+    private static (byte[] Pixels, int Width, int Height) Halve(byte[] src, int w, int h)
+    {
+        int hw = Math.Max(1, (w + 1) / 2), hh = Math.Max(1, (h + 1) / 2);
+        var dst = new byte[hw * hh * 4];
+        for (int y = 0; y < hh; y++)
+        {
+            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+            for (int x = 0; x < hw; x++)
+            {
+                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                for (int c = 0; c < 4; c++)
+                {
+                    int sum = src[(y0 * w + x0) * 4 + c] + src[(y0 * w + x1) * 4 + c] + src[(y1 * w + x0) * 4 + c] + src[(y1 * w + x1) * 4 + c];
+                    dst[(y * hw + x) * 4 + c] = (byte)((sum + 2) / 4);
+                }
+            }
+        }
+        return (dst, hw, hh);
+    }
+
+    /// <summary>Puts a picture, with its edge pixels repeated around it, on a shelf of an atlas page.</summary>
+    private Placed Pack(byte[] pixels, int width, int height)
+    {
+        int w = width + 2 * Gutter, h = height + 2 * Gutter;
+        var padded = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            int sy = Math.Clamp(y - Gutter, 0, height - 1);
+            for (int x = 0; x < w; x++)
+            {
+                int sx = Math.Clamp(x - Gutter, 0, width - 1);
+                Buffer.BlockCopy(pixels, (sy * width + sx) * 4, padded, (y * w + x) * 4, 4);
+            }
+        }
+        Texture2D texture;
+        int px, py;
+        if (w > PageSize || h > PageSize)
+        {
+            texture = NewTexture(w, h);
+            ownPages.Add(texture);
+            px = py = 0;
+        }
+        else
+        {
+            var page = pages.Count > 0 ? pages[^1] : null;
+            if (page != null && page.ShelfX + w > PageSize)
+            {
+                page.ShelfY += page.ShelfHeight;
+                page.ShelfX = page.ShelfHeight = 0;
+            }
+            if (page == null || page.ShelfY + h > PageSize)
+            {
+                page = new Page(NewTexture(PageSize, PageSize));
+                pages.Add(page);
+            }
+            px = page.ShelfX;
+            py = page.ShelfY;
+            page.ShelfX += w;
+            page.ShelfHeight = Math.Max(page.ShelfHeight, h);
+            texture = page.Texture;
+        }
+        fixed (byte* p = padded) UpdateTextureRec(texture, new Rectangle(px, py, w, h), p);
+        return new Placed(texture, px + Gutter, py + Gutter);
+    }
+
+    private static Texture2D NewTexture(int width, int height)
+    {
+        var image = GenImageColor(width, height, RlColor.Blank);
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     private static RlColor Premultiplied(EngineColor c)
@@ -117,7 +255,10 @@ public sealed unsafe class SpriteDrawer
 
     public void Unload()
     {
-        foreach (var t in textures) UnloadTexture(t);
-        textures.Clear();
+        foreach (var p in pages) UnloadTexture(p.Texture);
+        foreach (var t in ownPages) UnloadTexture(t);
+        pages.Clear();
+        ownPages.Clear();
+        white = null;
     }
 }

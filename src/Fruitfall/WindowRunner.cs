@@ -13,21 +13,22 @@ public static class WindowRunner
     /// <summary>The pointer is held by the mouse (not by a script), so the mouse's state can end it.</summary>
     private static bool mouseHeld;
 
-    private static readonly (KeyboardKey From, Key To)[] Keys =
-    [
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Escape),
-        (KeyboardKey.N, Key.N), (KeyboardKey.B, Key.B), (KeyboardKey.M, Key.M),
-        (KeyboardKey.One, Key.D1), (KeyboardKey.Two, Key.D2), (KeyboardKey.Three, Key.D3),
-        (KeyboardKey.Four, Key.D4), (KeyboardKey.Five, Key.D5), (KeyboardKey.Six, Key.D6),
-        (KeyboardKey.Seven, Key.D7), (KeyboardKey.Eight, Key.D8), (KeyboardKey.Nine, Key.D9),
-        (KeyboardKey.Kp1, Key.D1), (KeyboardKey.Kp2, Key.D2), (KeyboardKey.Kp3, Key.D3),
-        (KeyboardKey.Kp4, Key.D4), (KeyboardKey.Kp5, Key.D5), (KeyboardKey.Kp6, Key.D6),
-        (KeyboardKey.Kp7, Key.D7), (KeyboardKey.Kp8, Key.D8), (KeyboardKey.Kp9, Key.D9),
-        (KeyboardKey.F11, Key.F11), (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
-    ];
+    private static readonly Dictionary<KeyboardKey, Key> Keys = new()
+    {
+        [KeyboardKey.Escape] = Key.Escape, [KeyboardKey.Backspace] = Key.Escape,
+        [KeyboardKey.N] = Key.N, [KeyboardKey.B] = Key.B, [KeyboardKey.M] = Key.M,
+        [KeyboardKey.One] = Key.D1, [KeyboardKey.Two] = Key.D2, [KeyboardKey.Three] = Key.D3,
+        [KeyboardKey.Four] = Key.D4, [KeyboardKey.Five] = Key.D5, [KeyboardKey.Six] = Key.D6,
+        [KeyboardKey.Seven] = Key.D7, [KeyboardKey.Eight] = Key.D8, [KeyboardKey.Nine] = Key.D9,
+        [KeyboardKey.Kp1] = Key.D1, [KeyboardKey.Kp2] = Key.D2, [KeyboardKey.Kp3] = Key.D3,
+        [KeyboardKey.Kp4] = Key.D4, [KeyboardKey.Kp5] = Key.D5, [KeyboardKey.Kp6] = Key.D6,
+        [KeyboardKey.Kp7] = Key.D7, [KeyboardKey.Kp8] = Key.D8, [KeyboardKey.Kp9] = Key.D9,
+        [KeyboardKey.Space] = Key.Space, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
+        [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right, [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
+        [KeyboardKey.PageUp] = Key.PageUp, [KeyboardKey.PageDown] = Key.PageDown, [KeyboardKey.Home] = Key.Home, [KeyboardKey.End] = Key.End,
+    };
+
+    private static readonly List<(bool Down, Vector2 At)> buttons = [];
 
     /// <summary>Why no window can open here, or null. raylib crashes the process instead of failing when there is no display.</summary>
     public static string? MissingDisplay()
@@ -48,6 +49,7 @@ public static class WindowRunner
         SetWindowMinSize(180, 240);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key; only closing the window quits
         SetTargetFPS(session.Uncapped ? 0 : 60);
+        MouseButtonQueue.Hook();
         var audio = RaylibAudio.Open();
         var drawer = new SpriteDrawer();
         var box = FitView(default);
@@ -65,7 +67,6 @@ public static class WindowRunner
                 {
                     box = FitView(box);
                     FeedInput(box, ref lastMouse);
-                    if (Input.KeyPressed(Key.F11)) ToggleBorderlessWindowed();
                     session.Frame(GetFrameTime());
                 }
                 bool last = closing || session.Stopped;
@@ -105,29 +106,34 @@ public static class WindowRunner
         return box;
     }
 
+    /// <summary>Hands the game every button event and key press since the last frame, in order, and where the mouse is now.</summary>
     private static void FeedInput(in Letterbox box, ref Vector2 lastMouse)
     {
         // raylib reports window pixels; the game wants view pixels
+        MouseButtonQueue.Drain(buttons);
+        foreach (var (down, at) in buttons)
+        {
+            if (down) Input.PressPointer(box.ToView(at));
+            else Input.ReleasePointer(box.ToView(at));
+            mouseHeld = down;
+        }
         var mouse = GetMousePosition();
         var p = box.ToView(mouse);
-        if (IsMouseButtonPressed(MouseButton.Left))
-        {
-            Input.PressPointer(p);
-            mouseHeld = true;
-        }
-        else if (IsMouseButtonReleased(MouseButton.Left)) Input.ReleasePointer(p);
         // a resting mouse says nothing, so a script's pointer is not pulled back to it
-        else if (mouse != lastMouse) Input.MovePointer(p);
+        if (mouse != lastMouse) Input.MovePointer(p);
         lastMouse = mouse;
         // a mouse press always ends: focus lost mid-press cancels it, a release the window missed (outside it) still releases
-        if (mouseHeld && Input.PointerHeld && !IsWindowFocused()) Input.CancelPointer();
-        else if (mouseHeld && Input.PointerHeld && !IsMouseButtonDown(MouseButton.Left)) Input.ReleasePointer(p);
-        mouseHeld &= Input.PointerHeld;
+        if (mouseHeld && !IsWindowFocused()) Input.CancelPointer();
+        else if (mouseHeld && !IsMouseButtonDown(MouseButton.Left)) Input.ReleasePointer(p);
+        mouseHeld &= IsWindowFocused() && IsMouseButtonDown(MouseButton.Left);
         float wheel = GetMouseWheelMove();
         if (wheel != 0) Input.TurnWheel(wheel);
-        // a key held down repeats nothing: only the press counts
-        foreach (var (from, to) in Keys)
-            if (IsKeyPressed(from)) Input.PressKey(to);
+        // raylib's key queue keeps every press, also one released within the frame; a key held down is queued once
+        for (var k = (KeyboardKey)GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)GetKeyPressed())
+        {
+            if (k == KeyboardKey.F11) ToggleBorderlessWindowed(); // the window's own key, not the game's
+            else if (Keys.TryGetValue(k, out var key)) Input.PressKey(key);
+        }
     }
 
     private static void SaveScreenshot(Image image, string path)

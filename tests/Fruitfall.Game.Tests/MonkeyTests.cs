@@ -29,6 +29,7 @@ public sealed class MonkeyTests
     public void RandomPlayLeavesTheBoardWholeAfterEveryQuietSpell(int level, int seed)
     {
         using var game = new TestGame();
+        DeveloperKeys.On = true; // the monkey presses the developer keys too
         SettingsStore.SetInt("coin", 100_000);
         foreach (var key in BoosterKeys) SettingsStore.SetInt(key, 20);
         game.Round(level, seed: seed).Settled();

@@ -8,7 +8,7 @@ namespace Fruitfall.Game.Tests;
 public sealed class ScriptedRoundTests
 {
     /// <summary>Plays <paramref name="script"/> from the round's start until its last event, plus <paramref name="after"/> seconds.</summary>
-    private static void Play(TestGame game, string script, float after = 1f)
+    internal static void Play(TestGame game, string script, float after = 1f)
     {
         var player = ScriptPlayer.Parse(script);
         while (!player.Finished || Time.GameTime < player.LastTime + after)
@@ -65,6 +65,7 @@ public sealed class ScriptedRoundTests
     public void KeyBGivesAFiveStarWinOnTheNextFrame()
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        DeveloperKeys.On = true;
         Play(game, "3.5 key B", after: 0);
         game.Tick();
         Assert.True(GlobalValues.isWinUI);

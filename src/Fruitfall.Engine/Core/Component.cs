@@ -33,6 +33,12 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// <paramref name="instance"/> while its object lives, else null: a class-level instance kept from a screen that has
+    /// since been unloaded must not be acted on.
+    /// </summary>
+    public static T? Live<T>(T? instance) where T : Component => instance is { IsDestroyed: false } ? instance : null;
+
     /// <summary>Active in the hierarchy, enabled and alive.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
@@ -62,6 +68,8 @@ public abstract class Component
     protected internal virtual void OnDragEnd(PointerEvent e) { }
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnSceneLoaded(string sceneName) { }
+    /// <summary>Once, when the object is removed for good (its own destruction or its scene's end): clear class-level references to it here.</summary>
+    protected internal virtual void OnDestroyed() { }
 
     // ---------------- delayed calls and timed sequences ----------------
 

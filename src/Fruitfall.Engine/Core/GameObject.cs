@@ -224,6 +224,9 @@ public sealed class GameObject
 
     public static GameObject? FindWithTag(string tag) => Runtime.Scene.FindWithTag(tag);
 
+    /// <summary>How many live objects (active or not, kept alive or not) are named <paramref name="name"/>.</summary>
+    public static int CountNamed(string name) => Runtime.Scene.CountNamed(name);
+
     /// <summary>Sends <paramref name="method"/> to the object named <paramref name="objectName"/>; no object, no call.</summary>
     public static void SendMessageTo(string objectName, string method) => Find(objectName)?.SendMessage(method);
 

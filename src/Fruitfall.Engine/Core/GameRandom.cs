@@ -3,10 +3,38 @@ namespace Fruitfall.Engine;
 /// <summary>
 /// The one random source of the whole game. A seed and a script replay a round exactly,
 /// so every draw must come from here. xoshiro128** keeps the sequence independent of the runtime.
+/// Draws that only change the look (pictures, sparkle turns) take the cosmetic stream, seeded with the same seed,
+/// so how many of them a screen makes never shifts the draws that shape a round.
 /// </summary>
 public static class GameRandom
 {
-    private static uint s0, s1, s2, s3;
+    private sealed class Stream
+    {
+        private uint s0, s1, s2, s3;
+
+        public void Seed(ulong x)
+        {
+            s0 = (uint)SplitMix(ref x);
+            s1 = (uint)SplitMix(ref x);
+            s2 = (uint)SplitMix(ref x);
+            s3 = (uint)SplitMix(ref x);
+        }
+
+        public uint Next()
+        {
+            uint result = RotateLeft(s1 * 5, 7) * 9;
+            uint t = s1 << 9;
+            s2 ^= s0;
+            s3 ^= s1;
+            s1 ^= s2;
+            s0 ^= s3;
+            s2 ^= t;
+            s3 = RotateLeft(s3, 11);
+            return result;
+        }
+    }
+
+    private static readonly Stream main = new(), cosmetic = new();
 
     static GameRandom() => Seed(Environment.TickCount);
 
@@ -15,35 +43,25 @@ public static class GameRandom
     public static void Seed(int seed)
     {
         CurrentSeed = seed;
-        ulong x = (uint)seed;
-        s0 = (uint)SplitMix(ref x);
-        s1 = (uint)SplitMix(ref x);
-        s2 = (uint)SplitMix(ref x);
-        s3 = (uint)SplitMix(ref x);
+        main.Seed((uint)seed);
+        // a different start, so the cosmetic draws are not a copy of the round's
+        cosmetic.Seed((uint)seed ^ 0xC05E71C5_00000000UL);
     }
 
     /// <summary>Uniform integer in [min, max); returns min when the range is empty.</summary>
-    public static int Range(int min, int max)
+    public static int Range(int min, int max) => Range(main, min, max);
+
+    /// <summary>Uniform float in [min, max].</summary>
+    public static float Range(float min, float max) => min + (max - min) * ((main.Next() >> 8) * (1f / 16777215f));
+
+    /// <summary>Uniform integer in [min, max) from the cosmetic stream; returns min when the range is empty.</summary>
+    public static int CosmeticRange(int min, int max) => Range(cosmetic, min, max);
+
+    private static int Range(Stream stream, int min, int max)
     {
         if (max <= min) return min;
         ulong span = (ulong)((long)max - min);
-        return (int)(min + (long)(NextUInt() % span));
-    }
-
-    /// <summary>Uniform float in [min, max].</summary>
-    public static float Range(float min, float max) => min + (max - min) * ((NextUInt() >> 8) * (1f / 16777215f));
-
-    private static uint NextUInt()
-    {
-        uint result = RotateLeft(s1 * 5, 7) * 9;
-        uint t = s1 << 9;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = RotateLeft(s3, 11);
-        return result;
+        return (int)(min + (long)(stream.Next() % span));
     }
 
     private static uint RotateLeft(uint v, int k) => (v << k) | (v >> (32 - k));

@@ -19,6 +19,7 @@ public static class Runtime
     private static int deferDepth;
     private static float fixedAccumulator;
     private static string? pendingScene;
+    private static SceneLoad? backgroundLoad;
 
     /// <summary>Tests set this so that an exception in a hook fails the test instead of being logged.</summary>
     public static bool RethrowHookErrors { get; set; }
@@ -43,6 +44,8 @@ public static class Runtime
         deferDepth = 0;
         fixedAccumulator = 0;
         pendingScene = null;
+        backgroundLoad = null;
+        Application.Reset();
         Time.Reset();
         Screen.SetSize(Screen.DesignWidth, Screen.DesignHeight);
         Input.Reset();
@@ -77,6 +80,7 @@ public static class Runtime
         Scheduler.RunDue();
         Tweens.Update(frameTime);
         RunDestruction();
+        AdvanceBackgroundLoad();
         if (pendingScene != null)
         {
             string name = pendingScene;
@@ -237,6 +241,17 @@ public static class Runtime
         if (obj.ActiveInHierarchy) DisableTree(obj);
         obj.DetachForDestroy();
         obj.MarkDestroyed();
+        CallDestroyed(obj);
+    }
+
+    private static void CallDestroyed(GameObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            try { c.OnDestroyed(); }
+            catch (Exception e) when (Report(c, "destroyed", e)) { }
+        }
+        foreach (var child in obj.Children) CallDestroyed(child);
     }
 
     private static void DisableTree(GameObject obj)
@@ -258,12 +273,54 @@ public static class Runtime
 
     // ---------------- scenes ----------------
 
-    internal static void RequestScene(string name) => pendingScene = name;
+    internal static bool RequestScene(string name)
+    {
+        if (pendingScene != null)
+        {
+            Log.Line($"scene load of \"{name}\" refused: \"{pendingScene}\" was asked for first in this frame");
+            return false;
+        }
+        pendingScene = name;
+        return true;
+    }
+
+    internal static SceneLoad? RequestBackgroundScene(string name)
+    {
+        if (backgroundLoad != null)
+        {
+            Log.Line($"background load of \"{name}\" refused: \"{backgroundLoad.SceneName}\" is already loading");
+            return null;
+        }
+        return backgroundLoad = new SceneLoad(name);
+    }
+
+    /// <summary>A background load is ready from the frame after it was asked for; once allowed, it activates as this frame's scene load.</summary>
+    private static void AdvanceBackgroundLoad()
+    {
+        if (backgroundLoad == null) return;
+        if (backgroundLoad.Progress < SceneLoad.HeldProgress) backgroundLoad.Progress = SceneLoad.HeldProgress;
+        else if (backgroundLoad.AllowActivation) RequestScene(backgroundLoad.SceneName);
+    }
 
     /// <summary>Destroys every object not kept alive and builds the named scene, at once.</summary>
     internal static void LoadSceneNow(string name)
     {
         var build = SceneManager.Builder(name);
+        if (backgroundLoad is { } load)
+        {
+            // a scene load replaces the screen that was waiting for the background load: it either is that load or ends it
+            backgroundLoad = null;
+            if (load.AllowActivation && load.SceneName == name && load.Progress >= SceneLoad.HeldProgress)
+            {
+                load.Progress = 1;
+                load.IsDone = true;
+            }
+            else
+            {
+                load.IsCancelled = true;
+                Log.Line($"background load of \"{load.SceneName}\" dropped: \"{name}\" was loaded instead");
+            }
+        }
         foreach (var root in Scene.Roots.ToArray())
             if (!root.KeptAlive) DestroyNow(root);
         CompactComponents();

@@ -11,11 +11,24 @@ public static class SceneManager
 
     public static string ActiveSceneName => Runtime.Scene.Name;
 
-    /// <summary>Loads the scene at the end of the current frame; every object not kept alive is destroyed.</summary>
-    public static void LoadScene(string name)
+    /// <summary>
+    /// Loads the scene at the end of the current frame; every object not kept alive is destroyed. The first request
+    /// of a frame wins: a later one, or an unknown name, is logged and refused (false), never thrown mid-frame.
+    /// </summary>
+    public static bool LoadScene(string name) => Known(name, "load") && Runtime.RequestScene(name);
+
+    /// <summary>
+    /// Starts loading the scene in the background with its activation held back; read the handle's progress and
+    /// allow activation when the new scene may be shown. Null (logged) for an unknown name or when another
+    /// background load is already running.
+    /// </summary>
+    public static SceneLoad? LoadSceneInBackground(string name) => Known(name, "background load") ? Runtime.RequestBackgroundScene(name) : null;
+
+    private static bool Known(string name, string what)
     {
-        if (!builders.ContainsKey(name)) throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
-        Runtime.RequestScene(name);
+        if (builders.ContainsKey(name)) return true;
+        Log.Line($"scene {what} refused: there is no scene named \"{name}\"");
+        return false;
     }
 
     /// <summary>Loads the scene at once, outside the frame (start-up and tests).</summary>

@@ -10,6 +10,21 @@ internal sealed class SceneState
 
     public GameObject? FindWithTag(string tag) => Search(tag, byTag: true);
 
+    public int CountNamed(string name)
+    {
+        int n = 0;
+        foreach (var root in Roots) n += CountNamed(root, name);
+        return n;
+    }
+
+    private static int CountNamed(GameObject o, string name)
+    {
+        if (o.IsDestroyed) return 0;
+        int n = o.Name == name ? 1 : 0;
+        foreach (var child in o.Children) n += CountNamed(child, name);
+        return n;
+    }
+
     /// <summary>The first active object, depth first through the roots in order, whose name (or tag) is <paramref name="value"/>.</summary>
     private GameObject? Search(string value, bool byTag)
     {

@@ -21,9 +21,18 @@ public struct DrawItem
     public long Order;
 }
 
-/// <summary>Collects what the scene shows this frame, far to near (by world z; ties in creation order).</summary>
+/// <summary>
+/// Collects what the scene shows this frame, far to near (by world z; ties in creation order). What cannot be
+/// seen is left out: a colour whose alpha rounds to nothing, and a quad too small to cover a pixel of the view
+/// (a thing resting at scale 0.01, a bar at zero length) — each would still cost a draw and split the batch.
+/// </summary>
 public sealed class DrawList
 {
+    /// <summary>Below this alpha nothing reaches an 8-bit pixel.</summary>
+    public const float MinAlpha = 0.5f / 255f;
+    /// <summary>A quad narrower than this many view pixels, or smaller than <see cref="MinPixelArea"/>, is not drawn.</summary>
+    public const float MinPixelSide = 0.5f, MinPixelArea = 2f;
+
     private static readonly Comparison<DrawItem> farToNear = static (a, b) =>
     {
         int z = b.Z.CompareTo(a.Z);
@@ -31,6 +40,8 @@ public sealed class DrawList
     };
     private DrawItem[] items = new DrawItem[256];
     private long sequence;
+    /// <summary>View pixels per world unit this frame.</summary>
+    private float pixelsPerUnit;
 
     private (Sprite Texture, Color Color)[] overlays = new (Sprite, Color)[4];
 
@@ -45,6 +56,7 @@ public sealed class DrawList
     {
         Count = 0;
         OverlayCount = 0;
+        pixelsPerUnit = Camera.Main is { } camera ? Screen.Height / (2f * camera.OrthographicSize) : 0;
         var roots = Runtime.Scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
         items.AsSpan(0, Count).Sort(farToNear);
@@ -59,13 +71,13 @@ public sealed class DrawList
         {
             switch (components[i])
             {
-                case SpriteRenderer { Enabled: true, Sprite: { } sprite } r when r.Color.A > 0:
+                case SpriteRenderer { Enabled: true, Sprite: { } sprite } r when r.Color.A >= MinAlpha:
                     AddSprite(o, sprite, r.Brightness == 1f ? r.Color : new Color(r.Color.R * r.Brightness, r.Color.G * r.Brightness, r.Color.B * r.Brightness, r.Color.A));
                     break;
-                case TextMesh { Enabled: true, Font: { } font } t when t.Color.A > 0 && t.Text.Length > 0:
+                case TextMesh { Enabled: true, Font: { } font } t when t.Color.A >= MinAlpha && t.Text.Length > 0:
                     AddText(o, t, font);
                     break;
-                case ScreenOverlay { Enabled: true, Texture: { } texture } overlay when overlay.Color.A > 0:
+                case ScreenOverlay { Enabled: true, Texture: { } texture } overlay when overlay.Color.A >= MinAlpha:
                     if (OverlayCount == overlays.Length) Array.Resize(ref overlays, overlays.Length * 2);
                     overlays[OverlayCount++] = (texture, overlay.Color);
                     break;
@@ -73,6 +85,13 @@ public sealed class DrawList
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i]);
+    }
+
+    /// <summary>False for a quad of this world size that covers too little of the view to be seen.</summary>
+    private bool Visible(float width, float height)
+    {
+        float w = MathF.Abs(width) * pixelsPerUnit, h = MathF.Abs(height) * pixelsPerUnit;
+        return pixelsPerUnit == 0 || (w >= MinPixelSide && h >= MinPixelSide && w * h >= MinPixelArea);
     }
 
     private ref DrawItem Next()
@@ -84,15 +103,16 @@ public sealed class DrawList
     private void AddSprite(GameObject o, Sprite sprite, Color color)
     {
         var world = o.WorldMatrix;
+        float sx = new Vector2(world.M11, world.M12).Length();
+        float sy = new Vector2(world.M21, world.M22).Length();
+        if (!Visible(sprite.UnitWidth * sx, sprite.UnitHeight * sy)) return;
+        if (world.M11 * world.M22 - world.M12 * world.M21 < 0) sx = -sx;
         ref var item = ref Next();
         item.Sprite = sprite;
         item.SourceX = 0;
         item.SourceY = 0;
         item.SourceWidth = sprite.Width;
         item.SourceHeight = sprite.Height;
-        float sx = new Vector2(world.M11, world.M12).Length();
-        float sy = new Vector2(world.M21, world.M22).Length();
-        if (world.M11 * world.M22 - world.M12 * world.M21 < 0) sx = -sx;
         item.Position = new Vector2(world.M41, world.M42);
         item.Width = sprite.UnitWidth * sx;
         item.Height = sprite.UnitHeight * sy;
@@ -117,7 +137,7 @@ public sealed class DrawList
         foreach (char ch in t.Text)
         {
             if (!font.Glyphs.TryGetValue(ch, out var g)) continue;
-            if (g.Width > 0 && g.Height > 0)
+            if (g.Width > 0 && g.Height > 0 && Visible(g.Width * scale * sx, g.Height * scale * sy))
             {
                 // glyph's top-left corner in the text's local space (y up)
                 var local = new Vector3(x + g.OffsetX * scale, top - g.OffsetY * scale, 0);

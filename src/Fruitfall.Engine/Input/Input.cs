@@ -6,16 +6,24 @@ namespace Fruitfall.Engine;
 /// The primary pointer, the mouse wheel and the keys for the current frame, in screen pixels of the view (y down).
 /// The window backend or the script player feeds it between frames. A press always ends: by a release, or by
 /// <see cref="CancelPointer"/> when the window loses the pointer (a cancelled release clicks nothing).
+/// What is fed is queued and handed to the frames in order, at most one press or release of the pointer (and one
+/// press of each key) a frame, so a press and release that come between two frames still make a click: the press
+/// in one frame, the release in the next.
 /// </summary>
 public static class Input
 {
     /// <summary>Movement beyond this many pixels after a press turns it into a drag.</summary>
     public const float DragThreshold = 6f;
 
+    private enum Kind : byte { Move, Down, Up, Cancel, Key }
+
+    private readonly record struct Fed(Kind Kind, Vector2 Position, Key Key);
+
+    private static readonly Queue<Fed> queue = new();
     private static readonly List<Vector2> path = [];
     private static readonly bool[] keysPressed = new bool[Enum.GetValues<Key>().Length];
     private static readonly Dictionary<Type, bool> handlesDrags = [];
-    private static bool pendingDown, pendingUp, pendingCancel, held;
+    private static bool held;
     private static float pendingWheel;
     private static Vector2 position;
     private static GameObject? dragObject;
@@ -43,6 +51,9 @@ public static class Input
 
     public static bool KeyPressed(Key key) => keysPressed[(int)key];
 
+    /// <summary>Some key went down this frame.</summary>
+    public static bool AnyKeyPressed => Array.IndexOf(keysPressed, true) >= 0;
+
     /// <summary>
     /// Takes this frame's press and key presses away from every component whose frame hook runs after the caller's:
     /// a modal overlay that runs first keeps them to itself. A release still passes, so a press that began before ends.
@@ -51,54 +62,68 @@ public static class Input
     {
         PointerDown = false;
         Array.Clear(keysPressed);
+        PressTracker.ForgetClick();
     }
 
     // ---------------- feeding ----------------
 
-    public static void MovePointer(Vector2 screen)
+    public static void MovePointer(Vector2 screen) => queue.Enqueue(new Fed(Kind.Move, screen, default));
+
+    public static void PressPointer(Vector2 screen) => queue.Enqueue(new Fed(Kind.Down, screen, default));
+
+    public static void ReleasePointer(Vector2 screen) => queue.Enqueue(new Fed(Kind.Up, screen, default));
+
+    /// <summary>Ends a press that can no longer be released over the game (the window lost focus): a release that clicks nothing.</summary>
+    public static void CancelPointer() => queue.Enqueue(new Fed(Kind.Cancel, default, default));
+
+    public static void TurnWheel(float notches) => pendingWheel += notches;
+
+    /// <summary>A key went down. A key held down is fed once; a key fed twice before a frame counts in two frames.</summary>
+    public static void PressKey(Key key) => queue.Enqueue(new Fed(Kind.Key, default, key));
+
+    /// <summary>
+    /// Makes the oldest fed input this frame's: movements and key presses up to and including the first press or
+    /// release of the pointer. A second press of a key already pressed this frame waits for the next frame too.
+    /// </summary>
+    internal static void BeginFrame()
+    {
+        WheelDelta = pendingWheel;
+        pendingWheel = 0;
+        while (queue.TryPeek(out var e))
+        {
+            if (e.Kind == Kind.Key)
+            {
+                if (keysPressed[(int)e.Key]) break;
+                keysPressed[(int)e.Key] = true;
+                queue.Dequeue();
+                continue;
+            }
+            queue.Dequeue();
+            if (e.Kind == Kind.Cancel)
+            {
+                if (!held) continue;
+                held = false;
+                PointerUp = PointerCancelled = true;
+                break;
+            }
+            MoveTo(e.Position);
+            if (e.Kind == Kind.Move) continue;
+            held = e.Kind == Kind.Down;
+            if (held)
+            {
+                PointerDown = true;
+                pressPosition = position;
+            }
+            else PointerUp = true;
+            break;
+        }
+    }
+
+    private static void MoveTo(Vector2 screen)
     {
         if (screen == position) return;
         position = screen;
         path.Add(screen);
-    }
-
-    public static void PressPointer(Vector2 screen)
-    {
-        MovePointer(screen);
-        pendingDown = true;
-        held = true;
-    }
-
-    public static void ReleasePointer(Vector2 screen)
-    {
-        MovePointer(screen);
-        pendingUp = true;
-        held = false;
-    }
-
-    /// <summary>Ends a press that can no longer be released over the game (the window lost focus): a release that clicks nothing.</summary>
-    public static void CancelPointer()
-    {
-        if (!held) return;
-        pendingUp = pendingCancel = true;
-        held = false;
-    }
-
-    public static void TurnWheel(float notches) => pendingWheel += notches;
-
-    /// <summary>A key went down; held or fed twice in one frame, it still counts once.</summary>
-    public static void PressKey(Key key) => keysPressed[(int)key] = true;
-
-    /// <summary>Makes what was fed since the last frame this frame's input.</summary>
-    internal static void BeginFrame()
-    {
-        PointerDown = pendingDown;
-        PointerUp = pendingUp;
-        PointerCancelled = pendingCancel;
-        WheelDelta = pendingWheel;
-        pendingDown = pendingUp = pendingCancel = false;
-        pendingWheel = 0;
-        if (PointerDown) pressPosition = position;
     }
 
     /// <summary>Clears the per-frame state after a frame: pressed keys, edges and the path.</summary>
@@ -113,8 +138,9 @@ public static class Input
 
     internal static void Reset()
     {
+        queue.Clear();
         Array.Clear(keysPressed);
-        PointerDown = PointerUp = PointerCancelled = pendingDown = pendingUp = pendingCancel = held = false;
+        PointerDown = PointerUp = PointerCancelled = held = false;
         WheelDelta = pendingWheel = 0;
         position = pressPosition = Vector2.Zero;
         path.Clear();

@@ -3,13 +3,14 @@ using System.Numerics;
 
 namespace Fruitfall.Engine;
 
-public enum ScriptAction { Down, Move, Up, Tap, Key }
+public enum ScriptAction { Down, Move, Up, Tap, Key, Wait }
 
 /// <summary>
 /// One line of a script. The pointer goes to <see cref="Point"/> (design-view pixels), to the fruit of cell
-/// (<see cref="Column"/>, <see cref="Row"/>) when <see cref="IsCell"/>, or over the object <see cref="Name"/> for a tap.
+/// (<see cref="Column"/>, <see cref="Row"/>) when <see cref="IsCell"/>, or over the object <see cref="Name"/> for a tap;
+/// a wait holds later events until <see cref="Name"/> exists, at most <see cref="Seconds"/>.
 /// </summary>
-public readonly record struct ScriptEvent(int Line, float Time, ScriptAction Action, Vector2 Point, bool IsCell, int Column, int Row, string? Name, Key Key);
+public readonly record struct ScriptEvent(int Line, float Time, ScriptAction Action, Vector2 Point, bool IsCell, int Column, int Row, string? Name, Key Key, float Seconds = 0);
 
 /// <summary>A script line that cannot be read; <see cref="LineNumber"/> counts from 1.</summary>
 public sealed class ScriptError(int lineNumber, string message) : FormatException($"line {lineNumber}: {message}")
@@ -20,7 +21,8 @@ public sealed class ScriptError(int lineNumber, string message) : FormatExceptio
 
 /// <summary>
 /// Plays a recorded session into <see cref="Input"/>: one event a line, <c>T down|move|up X Y</c>,
-/// <c>T down|move|up cell C R</c>, <c>T tap NAME</c> or <c>T key NAME</c>, T in seconds of game time.
+/// <c>T down|move|up cell C R</c>, <c>T tap NAME</c>, <c>T key NAME</c> or <c>T wait NAME [S]</c>, T in seconds of game time.
+/// A wait holds the events after it until an active object of that name exists; the time it held shifts them all.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -30,21 +32,31 @@ public sealed class ScriptPlayer
     /// </summary>
     public const float TimeSlack = 1e-4f;
 
+    /// <summary>Longest a wait holds when its line names no limit.</summary>
+    public const float DefaultWaitSeconds = 10f;
+
     private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
 
     private readonly ScriptEvent[] events;
     private int next;
-    private Vector2? pendingRelease;
+    /// <summary>How long the waits so far have held the script: every later event comes that much later.</summary>
+    private float shift;
 
     private ScriptPlayer(ScriptEvent[] events) => this.events = events;
 
     public IReadOnlyList<ScriptEvent> Events => events;
 
-    /// <summary>Game time of the last event (0 for an empty script).</summary>
+    /// <summary>Game time of the last event as written (0 for an empty script).</summary>
     public float LastTime => events.Length == 0 ? 0 : events[^1].Time;
 
-    /// <summary>Every event has been fed, a tap's release included.</summary>
-    public bool Finished => next == events.Length && pendingRelease == null;
+    /// <summary>Game time of the last event once the waits so far have shifted it.</summary>
+    public float EndTime => LastTime + shift;
+
+    /// <summary>Every event has been fed (the input queue may still hold a tap's release for the next frame).</summary>
+    public bool Finished => next == events.Length;
+
+    /// <summary>Why the script gave up (a wait whose object never came), or null.</summary>
+    public string? Failure { get; private set; }
 
     /// <summary>True once game time <paramref name="gameTime"/> has reached <paramref name="time"/>.</summary>
     public static bool Reached(float gameTime, float time) => gameTime >= time - TimeSlack;
@@ -74,7 +86,7 @@ public sealed class ScriptPlayer
     {
         if (!float.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float t) || !float.IsFinite(t) || t < 0)
             throw new ScriptError(n, $"\"{words[0]}\" is not a time in seconds");
-        if (words.Length < 2) throw new ScriptError(n, "an action (down, move, up, tap or key) is missing");
+        if (words.Length < 2) throw new ScriptError(n, "an action (down, move, up, tap, key or wait) is missing");
         string verb = words[1].ToLowerInvariant();
         switch (verb)
         {
@@ -96,12 +108,26 @@ public sealed class ScriptPlayer
                 // the rest of the line is the name, so names with spaces work
                 if (words.Length < 3) throw new ScriptError(n, "tap needs an object name");
                 return new ScriptEvent(n, t, ScriptAction.Tap, default, false, 0, 0, string.Join(' ', words[2..]), default);
+            case "wait":
+            {
+                // WAIT NAME [S]: a number at the end is the limit; the words before it are the name
+                float seconds = DefaultWaitSeconds;
+                int nameEnd = words.Length;
+                if (words.Length >= 4 && IsNumber(words[^1], out float s))
+                {
+                    if (s <= 0) throw new ScriptError(n, $"wait needs a limit in seconds above 0, not {words[^1]}");
+                    seconds = s;
+                    nameEnd--;
+                }
+                if (nameEnd < 3) throw new ScriptError(n, "wait needs an object name");
+                return new ScriptEvent(n, t, ScriptAction.Wait, default, false, 0, 0, string.Join(' ', words[2..nameEnd]), default, seconds);
+            }
             case "key":
                 if (words.Length != 3 || !KeyNames.TryGetValue(words[2], out var key))
                     throw new ScriptError(n, $"key needs one of {string.Join(", ", KeyNames.Keys)}");
                 return new ScriptEvent(n, t, ScriptAction.Key, default, false, 0, 0, null, key);
             default:
-                throw new ScriptError(n, $"unknown action \"{verb}\" (down, move, up, tap or key)");
+                throw new ScriptError(n, $"unknown action \"{verb}\" (down, move, up, tap, key or wait)");
         }
     }
 
@@ -124,20 +150,18 @@ public sealed class ScriptPlayer
 
     /// <summary>
     /// Feeds the events due by the end of the next frame (game time <paramref name="gameTimeAfterNextTick"/>), in file order.
-    /// A tap presses in one frame and releases in the next, alone in both, so the game sees a clean press and release;
-    /// later events wait for the frame after. <paramref name="cellResolver"/> gives the world position of the fruit on a cell.
+    /// A tap is a press and a release at one place; the input queue hands them to two frames in a row. A wait feeds
+    /// nothing until its object is there; when its limit runs out it sets <see cref="Failure"/> and feeds nothing more.
+    /// <paramref name="cellResolver"/> gives the world position of the fruit on a cell.
     /// </summary>
     public void FeedDue(float gameTimeAfterNextTick, Func<int, int, Vector3?> cellResolver)
     {
-        if (pendingRelease is { } release)
+        while (Failure == null && next < events.Length && Reached(gameTimeAfterNextTick, events[next].Time + shift))
         {
-            pendingRelease = null;
-            Input.ReleasePointer(release);
-            return;
-        }
-        while (next < events.Length && Reached(gameTimeAfterNextTick, events[next].Time))
-        {
-            var e = events[next++];
+            var e = events[next];
+            if (e.Action == ScriptAction.Wait && !WaitIsOver(e, gameTimeAfterNextTick)) return;
+            next++;
+            if (e.Action == ScriptAction.Wait) continue;
             if (e.Action == ScriptAction.Key)
             {
                 Input.PressKey(e.Key);
@@ -151,10 +175,30 @@ public sealed class ScriptPlayer
                 case ScriptAction.Up: Input.ReleasePointer(p); break;
                 case ScriptAction.Tap:
                     Input.PressPointer(p);
-                    pendingRelease = p;
-                    return;
+                    Input.ReleasePointer(p);
+                    break;
             }
         }
+    }
+
+    /// <summary>
+    /// True once the wait's object is there (the time held moves every later event); false while it holds.
+    /// Past its limit the script fails: logged, and <see cref="Failure"/> says why.
+    /// </summary>
+    private bool WaitIsOver(in ScriptEvent e, float now)
+    {
+        float held = now - (e.Time + shift);
+        if (GameObject.Find(e.Name!) != null)
+        {
+            shift += held;
+            return true;
+        }
+        if (held >= e.Seconds - TimeSlack)
+        {
+            Failure = $"script line {e.Line}: no active object \"{e.Name}\" came within {Format(e.Seconds)} s";
+            Log.Line(Failure);
+        }
+        return false;
     }
 
     /// <summary>Where an event puts the pointer in view pixels, or null (logged) when its target is missing.</summary>

@@ -7,7 +7,7 @@ namespace Fruitfall.Game.Art;
 /// <summary>Round buttons, booster buttons and their badges, drawn in world units.</summary>
 internal static class ButtonArt
 {
-    public static readonly string[] Icons = ["pause", "play", "restart", "home", "close", "sound", "mute"];
+    public static readonly string[] Icons = ["pause", "play", "restart", "home", "close", "sound", "mute", "plus", "cart"];
     public static readonly string[] WideColours = ["green", "orange", "blue"];
 
     private static readonly Color Green = Palette.Hex(0x58C83A), Blue = Palette.Hex(0x3FA0F0), Red = Palette.Hex(0xF04848);
@@ -19,6 +19,7 @@ internal static class ButtonArt
         "pause" or "restart" or "home" => Blue,
         "close" => Red,
         "mute" => Palette.Hex(0x8796AE),
+        "plus" or "cart" => Orange,
         _ => throw new ArgumentException($"no button icon \"{icon}\"", nameof(icon)),
     };
 
@@ -68,6 +69,12 @@ internal static class ButtonArt
         "sound" => Sdf.Union(Speaker(), Sdf.Polyline(Sdf.Arc(0.02f, 0, 0.1f, 0.1f, -0.9f, 0.9f, 8), 0.022f),
             Sdf.Polyline(Sdf.Arc(0.02f, 0, 0.18f, 0.18f, -0.9f, 0.9f, 10), 0.022f)),
         "mute" => Sdf.Move(Speaker(), -0.03f, 0),
+        "plus" => Sdf.Union(Sdf.Box(0, 0, 0.14f, 0.045f, 0.03f), Sdf.Box(0, 0, 0.045f, 0.14f, 0.03f)),
+        // a shopping basket: handle, tapered basket, two wheels
+        "cart" => Sdf.Union(
+            Sdf.Capsule(-0.18f, -0.12f, -0.12f, -0.12f, 0.025f),
+            Sdf.Offset(Sdf.Polygon([-0.13f, -0.08f, 0.17f, -0.08f, 0.12f, 0.06f, -0.09f, 0.06f]), 0.02f),
+            Sdf.Circle(-0.06f, 0.13f, 0.035f), Sdf.Circle(0.09f, 0.13f, 0.035f)),
         _ => throw new ArgumentException($"no button icon \"{icon}\"", nameof(icon)),
     };
 

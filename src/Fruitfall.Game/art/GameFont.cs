@@ -2,18 +2,37 @@ using Fruitfall.Engine;
 
 namespace Fruitfall.Game.Art;
 
-/// <summary>The game's own rounded display font as a white bitmap atlas, built on first use.</summary>
+/// <summary>
+/// The game's own rounded display font as a white bitmap atlas, built on first use, with its BMFont text description.
+/// Scenes read the description back through <see cref="MyFont"/>, as they would a font shipped as files.
+/// </summary>
 public static class GameFont
 {
-    /// <summary>Atlas pixels per line of text.</summary>
-    internal const int LinePixels = 72;
+    /// <summary>
+    /// Atlas pixels per line of text: the labels' 240 pixels a world unit for 0.4-unit text, so text shown at that
+    /// size or smaller is never magnified, even in full screen on a tall display.
+    /// </summary>
+    internal const int LinePixels = 96;
     private const int AtlasWidth = 1024, Pad = 3;
+    public const string Name = "GameFont";
 
-    private static readonly Lazy<BitmapFont> font = new(Build);
+    private static readonly Lazy<(BitmapFont Font, TextAsset Description)> built = new(Build);
 
-    public static BitmapFont Font => font.Value;
+    public static BitmapFont Font => built.Value.Font;
 
-    private static BitmapFont Build()
+    /// <summary>The font's description in the BMFont text format, as generated (its atlas is <c>GameFont.png</c>).</summary>
+    public static TextAsset Description => built.Value.Description;
+
+    /// <summary>Writes the description and its atlas picture into <paramref name="folder"/>.</summary>
+    public static void WriteFiles(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, Name + ".fnt"), Description.bytes);
+        var atlas = Font.Atlas;
+        PngWriter.Write(Path.Combine(folder, Name + ".png"), atlas.Width, atlas.Height, atlas.Pixels);
+    }
+
+    private static (BitmapFont, TextAsset) Build()
     {
         float stroke = FontGlyphs.Stroke;
         // shelf packing, one row per line of text
@@ -41,8 +60,17 @@ public static class GameFont
                     float cov = canvas.Coverage(FontGlyphs.Distance(g, px - penX, py - baseY, stroke));
                     return Color.White.WithAlpha(cov);
                 });
-            glyphs[ch] = new BitmapFont.Glyph(gx, gy, gw, LinePixels, -Pad, 0, FontGlyphs.Advance(g) * LinePixels);
+            // whole pixels throughout, as the description holds them
+            glyphs[ch] = new BitmapFont.Glyph(gx, gy, gw, LinePixels, -Pad, 0, MathF.Round(FontGlyphs.Advance(g) * LinePixels));
         }
-        return new BitmapFont(canvas.ToSprite("FontAtlas", LinePixels), glyphs, LinePixels, FontGlyphs.Baseline * LinePixels);
+        var font = new BitmapFont(canvas.ToSprite("FontAtlas", LinePixels), glyphs, LinePixels, FontGlyphs.Baseline * LinePixels);
+        var description = new BmFontDescription
+        {
+            TextureWidth = AtlasWidth, TextureHeight = height, LineHeight = LinePixels, Base = (int)MathF.Round(font.Baseline),
+        };
+        foreach (var (ch, g) in glyphs)
+            description.Chars.Add(new BmFontDescription.Char(ch, g.X, g.Y, g.Width, g.Height, (int)g.OffsetX, (int)g.OffsetY, (int)g.Advance));
+        var text = BmFontText.Write(description, "Fruitfall Round", Name + ".png");
+        return (font, new TextAsset(Name + ".fnt", System.Text.Encoding.UTF8.GetBytes(text)));
     }
 }

@@ -12,6 +12,9 @@ public class ItemMgr : Component
 {
     public static ItemMgr? danli;
 
+    /// <summary>The play screen's booster manager while that screen lives.</summary>
+    public static ItemMgr? Live => Live(danli);
+
     public string[] ItemKey = ["None", "fruitUpdate", "homochromyRemove", "doubleIntegral", "AddTime10"];
     public List<bool> Itemstate = [];
     public GameObject?[] syBj = new GameObject?[4];
@@ -29,6 +32,11 @@ public class ItemMgr : Component
         Array.Fill(GlobalValues.itemlengque, true);
     }
 
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+    }
+
     protected override void OnStarted()
     {
         for (int s = 1; s <= 4; s++) Setshuliang(s);
@@ -36,11 +44,11 @@ public class ItemMgr : Component
 
     protected override void OnFrame()
     {
-        if (Input.KeyPressed(Key.D1)) Itemstate[1] = true;
-        if (Input.KeyPressed(Key.D2)) Itemstate[2] = true;
-        if (Input.KeyPressed(Key.D3)) Itemstate[3] = true;
-        if (Input.KeyPressed(Key.D5)) Itemstate[5] = true;
-        if (Input.KeyPressed(Key.D9)) fruitSpawn.danli?.RefreshFruitMap();
+        if (DeveloperKeys.Pressed(Key.D1)) Itemstate[1] = true;
+        if (DeveloperKeys.Pressed(Key.D2)) Itemstate[2] = true;
+        if (DeveloperKeys.Pressed(Key.D3)) Itemstate[3] = true;
+        if (DeveloperKeys.Pressed(Key.D5)) Itemstate[5] = true;
+        if (DeveloperKeys.Pressed(Key.D9)) fruitSpawn.danli?.RefreshFruitMap();
     }
 
     // ---------------- stock ----------------

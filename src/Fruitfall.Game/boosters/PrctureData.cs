@@ -29,6 +29,11 @@ public class PrctureData : Component
 
     internal static void Reset() => _danli = null;
 
+    protected override void OnDestroyed()
+    {
+        if (_danli == this) _danli = null;
+    }
+
     protected override void OnCreated()
     {
         _danli = this;

@@ -11,16 +11,16 @@ public static class GameSetup
     /// <summary>Registers the scenes. Call once, after the data folder, log and settings are set up.</summary>
     public static void Boot()
     {
+        SceneManager.Register(Scenes.Loading, LoadingScene.Build);
+        SceneManager.Register(Scenes.Welcome, WelcomeScene.Build);
+        SceneManager.Register(Scenes.SelectMap, SelectMapScene.Build);
+        SceneManager.Register(Scenes.AsyncScene, ProgressScene.Build);
         SceneManager.Register(Scenes.Play, PlayScene.Build);
         // every sound is made now, so the first chain of a round does not wait for its pluck to be synthesised
         foreach (var _ in Sounds.All()) { }
-        MakeAdObject();
     }
 
-    /// <summary>
-    /// The advertising bridge's object "AdObject", made once at start-up and kept across every scene load, so each
-    /// screen (also one opened with --scene) has exactly one bridge; the desktop advert host and its card live on it.
-    /// </summary>
+    /// <summary>The advertising bridge's object "AdObject"; the desktop advert host and its card live on it.</summary>
     private static void MakeAdObject()
     {
         var holder = new GameObject(AdManager.ObjectName);
@@ -35,21 +35,42 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// The scene to open first. A round opened straight from the command line loads the level list the way the
-    /// level map does (defaults written when there is no file, the first level unlocked) and plays level <paramref name="level"/>.
+    /// The scene to open first (the splash unless named), with the holders that live for the whole run made first.
+    /// A round opened straight from the command line loads the level list the way the level map does (defaults
+    /// written when there is no file, the first level unlocked) and plays level <paramref name="level"/>.
     /// </summary>
     public static string FirstScene(string? scene, int? level)
     {
-        scene ??= Scenes.Play;
+        scene ??= Scenes.Loading;
         if (!SceneManager.Exists(scene)) throw new ArgumentException($"unknown scene \"{scene}\"");
+        MakeHolders();
         if (scene == Scenes.Play)
         {
             GlobalValues.level = level ?? 1;
             GlobalValues.Maps = Data.LoadLevelList();
             if (GlobalValues.Maps.Count > 0 && !GlobalValues.Maps.Exists(m => m.Level == GlobalValues.level))
                 throw new ArgumentException($"there is no level {GlobalValues.level} (levels 1 to {GlobalValues.Maps.Count})");
+            if (CoinMgr.instance != null) CoinMgr.instance.guankashu = GlobalValues.level;
         }
         return scene;
+    }
+
+    /// <summary>The objects that live for the whole run, each made once, whatever scene the game starts in.</summary>
+    public static readonly string[] HolderNames = ["CoinMgr", "AdObject", "Async_Load_Data", "TraverseScreenScript"];
+
+    private static readonly Lazy<GameObject> clickSound = new(() => SceneKit.SoundTemplate("sound_click", Sounds.Click));
+
+    /// <summary>
+    /// Makes the holders that are not alive yet: the wallet, the advertising bridge's object "AdObject", the
+    /// progress screen's scene name and the sound switch, each kept across every scene load. No scene carries them,
+    /// so every screen (also one opened with --scene) has exactly one of each and no scene brings a second copy.
+    /// </summary>
+    public static void MakeHolders()
+    {
+        if (TraverseScreenScript.traverScreen == null) new GameObject(HolderNames[3]).AddComponent<TraverseScreenScript>();
+        if (CoinMgr.instance == null) new GameObject(HolderNames[0]).AddComponent<CoinMgr>().buttonyin = clickSound.Value;
+        if (Async_Load_Data.instance == null) new GameObject(HolderNames[2]).AddComponent<Async_Load_Data>();
+        if (AdManager.instance == null) MakeAdObject();
     }
 
     /// <summary>Forgets all class-level state of the game and the engine: a fresh start (tests start from here).</summary>
@@ -64,15 +85,22 @@ public static class GameSetup
         PrctureData.Reset();
         CoinMgr.Reset();
         ItemMgr.Reset();
+        BuyList.Reset();
         ButtonTween2.Reset();
         coinshuzixuanshi.Reset();
         Data.Reset();
         FileUtils.Reset();
         TraverseScreenScript.Reset();
+        Async_Load_Data.Reset();
+        LoadController.Reset();
+        UIMgr.Reset();
         RoundHalt.Reset();
         AdManager.Reset();
         DesktopAdHost.Reset();
         AddTime.Reset();
+        Haoping.Reset();
+        guide.Reset();
+        DeveloperKeys.Reset();
     }
 
     /// <summary>World position of the fruit that owns cell (column, row), or null when there is none.</summary>
@@ -121,6 +149,8 @@ public static class GameSetup
         w.WriteNumber("lines", GlobalValues.Lines.Count);
         w.WriteEndObject();
 
+        WriteLesson(w);
+
         w.WriteStartArray("FruitMap");
         foreach (var g in GlobalValues.FruitMap)
         {
@@ -145,7 +175,15 @@ public static class GameSetup
         }
         w.WriteEndArray();
 
+        OutcomeState.Write(w);
+        WritePages(w);
+
         w.WriteNumber("coins", CoinMgr.instance?.Coin ?? SettingsStore.GetInt("coin", 0));
+        w.WriteNumber("guankashu", CoinMgr.instance?.guankashu ?? 0);
+        w.WriteBoolean("isMusic", TraverseScreenScript.isMusic);
+        w.WriteStartObject("holders");
+        foreach (string name in HolderNames) w.WriteNumber(name, GameObject.CountNamed(name));
+        w.WriteEndObject();
         w.WriteStartObject("settings");
         foreach (var (key, value) in SettingsStore.All) w.WriteNumber(key, value);
         w.WriteEndObject();
@@ -184,6 +222,55 @@ public static class GameSetup
     {
         if (float.IsFinite(value)) w.WriteNumberValue(value);
         else w.WriteNullValue();
+    }
+
+    /// <summary>The lesson: armed or running, its level and step, and the cells (or names) of the objects it has lifted.</summary>
+    private static void WriteLesson(Utf8JsonWriter w)
+    {
+        var lesson = Component.Live(guide.danli);
+        w.WriteStartObject("lesson");
+        w.WriteBoolean("running", guide.Running);
+        w.WriteBoolean("armed", lesson?.iskaiqi ?? false);
+        w.WriteNumber("level", lesson?.gksbf ?? 0);
+        w.WriteNumber("step", lesson?.buzhoushu ?? 0);
+        w.WriteStartArray("lifted");
+        foreach (var o in lesson?.huodongwuti ?? [])
+        {
+            if (!GameObject.Exists(o) || o.Tag != guide.LessonTag) continue;
+            if (o.GetComponent<Fruit>() is { } f)
+            {
+                w.WriteStartArray();
+                w.WriteNumberValue(f.positionMap.X);
+                w.WriteNumberValue(f.positionMap.Y);
+                w.WriteEndArray();
+            }
+            else w.WriteStringValue(o.Name);
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>The round's pause page and buy list, and the menu's shop and reward page, when their screen is up.</summary>
+    private static void WritePages(Utf8JsonWriter w)
+    {
+        if (Component.Live(touchSceen.danli)?.PauseUI?.GetComponent<PauseScrips>() is { } page)
+        {
+            w.WriteStartObject("pausePage");
+            w.WriteBoolean("shown", page.GameObject.ActiveInHierarchy);
+            // the sound button the page shows: "sound" while sound is on, "soundoff" while it is off
+            w.WriteString("soundButton", page.soundButton.Length > 0 && page.soundButton[0] is { ActiveSelf: true } ? "sound" : "soundoff");
+            w.WriteBoolean("isMusic", TraverseScreenScript.isMusic);
+            w.WriteEndObject();
+        }
+        if (BuyList.Live is { } list)
+        {
+            w.WriteStartObject("buyList");
+            w.WriteBoolean("shown", list.IsOpen);
+            w.WriteStartObject("amounts");
+            for (int s = BuyList.First; s <= BuyList.Last; s++) w.WriteString(s.ToString(System.Globalization.CultureInfo.InvariantCulture), list.AmountText(s));
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
     }
 
     private static void WriteInts(Utf8JsonWriter w, string name, int[] values)

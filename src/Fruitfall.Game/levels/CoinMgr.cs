@@ -11,6 +11,9 @@ public class CoinMgr : Component
     public static CoinMgr? instance;
     public static List<Item> item = [];
 
+    /// <summary>The wallet while its object lives.</summary>
+    public static CoinMgr? Live => Live(instance);
+
     public int Coin;
     public int guankashu;
     public int Loadingindex = -1;
@@ -56,16 +59,20 @@ public class CoinMgr : Component
         UpdateCoinText();
     }
 
-    public void Addcoin(int amount) => SetCoin(Coin + amount);
+    /// <summary>Adds coins; a count already near the limit (a tampered settings file) stops at the limit instead of wrapping round.</summary>
+    public void Addcoin(int amount) => SetCoin((int)Math.Clamp((long)Coin + amount, int.MinValue, int.MaxValue));
 
     public void UpdateCoinText() => GameObject.SendMessageTo("CoinText", "UpdateCoinText");
 
+    /// <summary>The booster list as the game ships it: tag, stock key and price of each position.</summary>
+    private static readonly (int Index, string Key, int Price)[] Boosters =
+        [(-1, "BingDong", 10), (1, "fruitUpdate", 100), (2, "homochromyRemove", 200), (3, "doubleIntegral", 200), (4, "AddTime10", 200)];
+
+    /// <summary>The price of booster-list position <paramref name="position"/>, for screens drawn before a wallet exists.</summary>
+    public static int PriceOf(int position) => Boosters[position].Price;
+
     public void InitializationItem()
     {
-        item.Add(new Item(-1, "BingDong", 10));
-        item.Add(new Item(1, "fruitUpdate", 100));
-        item.Add(new Item(2, "homochromyRemove", 200));
-        item.Add(new Item(3, "doubleIntegral", 200));
-        item.Add(new Item(4, "AddTime10", 200));
+        foreach (var (index, key, price) in Boosters) item.Add(new Item(index, key, price));
     }
 }

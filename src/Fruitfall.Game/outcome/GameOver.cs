@@ -28,6 +28,11 @@ public class GameOver : Component
 
     protected override void OnCreated() => danli = this;
 
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+    }
+
     protected override void OnStarted()
     {
         cdtime = GlobalValues.LimitTime;
@@ -41,13 +46,15 @@ public class GameOver : Component
     {
         yield return new WaitForSeconds(delaytime);
         GlobalValues.cdstart = true;
+        // a round without a level info page starts its lesson with the clock
+        if (GameObject.Find("GKXXPage") == null) guide.danli?.kaiqijiaocheng();
     }
 
     protected override void OnFrame()
     {
         if (!gameover && !GlobalValues.isPause && GlobalValues.cdstart) timeCountdown();
-        if (Input.KeyPressed(Key.N)) GlobalValues.Countdown = 0;
-        if (Input.KeyPressed(Key.B))
+        if (DeveloperKeys.Pressed(Key.N)) GlobalValues.Countdown = 0;
+        if (DeveloperKeys.Pressed(Key.B))
         {
             GlobalValues.Score = GlobalValues.TargetScore + 600;
             GlobalValues.Countdown = 0;

@@ -246,14 +246,14 @@ public class Fruit : Component
         {
             if ((uint)type < (uint)input.GZtu.Length && GZ.GetComponent<SpriteRenderer>() is { } burst) burst.Sprite = input.GZtu[type];
             GZ.SetActive(true);
-            GZ.LocalEulerAngles = new Vector3(0, 0, GameRandom.Range(0, 360));
+            GZ.LocalEulerAngles = new Vector3(0, 0, GameRandom.CosmeticRange(0, 360));
             GZ.SetParent(input.texiaochi);
         }
         if (input != null && (uint)type < (uint)input.lizi.Length && input.lizi[type] is { } particles)
         {
             var pos = GameObject.Position;
             var p = GameObject.Instantiate(particles, new Vector3(pos.X, pos.Y, pos.Z - 0.5f),
-                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, GameRandom.Range(0, 360) * MathF.PI / 180f));
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, GameRandom.CosmeticRange(0, 360) * MathF.PI / 180f));
             GameObject.Destroy(p, 0.25f);
         }
     }

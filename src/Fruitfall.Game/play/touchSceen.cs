@@ -55,6 +55,11 @@ public class touchSceen : Component
 
     protected override void OnCreated() => danli = this;
 
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+    }
+
     protected override void OnStarted()
     {
         istishijishi = true;
@@ -117,6 +122,14 @@ public class touchSceen : Component
 
     private void PauseKey()
     {
+        // the lesson holds the round: the back key must not let the clock run under its mask
+        if (guide.Running) return;
+        // the back key closes the buy list first, as it would any page over the round
+        if (BuyList.Live is { IsOpen: true } list)
+        {
+            list.Close();
+            return;
+        }
         if (PauseUI == null) return;
         bool endPage = GlobalValues.isGameoverUI || GlobalValues.isWinUI;
         if (endPage || startPage || AddtimePage) return;
@@ -132,6 +145,9 @@ public class touchSceen : Component
         RoundHalt.Hold(PauseUI);
     }
 
+    /// <summary>During a lesson only the current step's objects answer.</summary>
+    private static bool LessonAllows(GameObject hit) => !guide.Running || hit.Tag == guide.LessonTag;
+
     private static GameObject? ObjectUnder(Vector2 screen) =>
         Camera.Main is { } cam ? Colliders.ObjectAt(cam.ScreenToWorld(screen)) : null;
 
@@ -139,7 +155,7 @@ public class touchSceen : Component
     public void checkTouch(Vector2 pos)
     {
         var hit = ObjectUnder(pos);
-        if (hit == null || !hit.Name.Contains("fruit") || hit.GetComponent<Fruit>() is not { } fruit) return;
+        if (hit == null || !LessonAllows(hit) || !hit.Name.Contains("fruit") || hit.GetComponent<Fruit>() is not { } fruit) return;
         var chain = GlobalValues.FruitSelect;
         if (!start)
         {
@@ -225,7 +241,7 @@ public class touchSceen : Component
     {
         var hit = ObjectUnder(Input.PointerPosition);
         var boosters = ItemMgr.danli;
-        if (hit == null || boosters == null) return;
+        if (hit == null || boosters == null || !LessonAllows(hit)) return;
         var armed = boosters.Itemstate;
         if (hit.Tag == "zheban" && armed[2])
         {
@@ -246,6 +262,7 @@ public class touchSceen : Component
     /// <summary>Buttons that act at the press.</summary>
     public void checkPause(Vector2 pos)
     {
+        if (guide.Running) return;
         var hit = ObjectUnder(pos);
         if (hit == null) return;
         var feedback = ButtonTween2.danli;
@@ -267,23 +284,22 @@ public class touchSceen : Component
                 ShowAd(AdType.Ad_WatchVideoToCoin);
                 break;
             case "USE":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "fuhuo"));
+                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.fuhuo());
                 break;
             case "RETURN":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "PageExit"));
+                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.PageExit());
                 break;
-            case "AGAIN" or "restart":
-                feedback?.dianjixiaoguo(hit, () => Load(Scenes.Play));
+            case "AGAIN":
+                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.Play));
                 break;
             case "QUIT":
-                feedback?.dianjixiaoguo(hit, () => Load(Scenes.SelectMap));
+                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.SelectMap));
                 break;
             case "HaoPing":
-                ShowAd(AdType.Ad_Haoping);
-                GameObject.SendMessageTo("Haoping", "PagePop");
+                Haoping.danli?.Rate();
                 break;
             case "ExitHP":
-                GameObject.SendMessageTo("Haoping", "PagePop");
+                Haoping.danli?.PagePop();
                 break;
         }
     }
@@ -299,7 +315,7 @@ public class touchSceen : Component
     public void ItemActive()
     {
         var hit = ObjectUnder(Input.PointerPosition);
-        if (hit == null) return;
+        if (hit == null || !LessonAllows(hit)) return;
         var feedback = ButtonTween2.danli;
         if (hit.Name.Contains("Item"))
         {
@@ -308,6 +324,12 @@ public class touchSceen : Component
                 int slot = hit.Name switch { "Item1" => 1, "Item2" => 2, "Item3" => 3, "Item4" => 4, _ => 0 };
                 if (slot > 0) ItemMgr.danli?.ItemActive(slot);
                 if (hit.ChildCount > 1) hit.GetChild(1).SetActive(true);
+                // level 2's first step is this press; the step puts the button back behind the mask as it ends
+                if (guide.Running && guide.danli is { gksbf: 2, buzhoushu: 1 } lesson)
+                {
+                    lesson.xiayibu();
+                    lesson.jieshuhuidiao();
+                }
             }
             anxiashidaoju = null;
         }
@@ -316,7 +338,7 @@ public class touchSceen : Component
         switch (hit.Name)
         {
             case "GkDatExit":
-                feedback?.dianjixiaoguo(hit, () => Load(Scenes.SelectMap));
+                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.SelectMap));
                 break;
             case "GkDatStartPlay":
                 feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("GKXXPage", "PagePop"));
@@ -335,20 +357,14 @@ public class touchSceen : Component
     public void yanshiguanbi() => GameObject.Find("jilishipin")?.FindChild("mb")?.SetActive(false);
 
     /// <summary>Requests an advert placement from the advertising bridge, when there is one.</summary>
-    private static void ShowAd(AdType type) => GameObject.SendMessageTo("AdObject", "ShowAd", type);
+    private static void ShowAd(AdType type) => AdManager.instance?.ShowAd(type);
 
-    /// <summary>Loads a screen by name; a screen this build does not have is logged and skipped.</summary>
-    private static void Load(string scene)
-    {
-        if (SceneManager.Exists(scene)) SceneManager.LoadScene(scene);
-        else Log.Line($"no screen \"{scene}\" to load");
-    }
 
     // ---------------- idle hint ----------------
 
     private void HintTimer()
     {
-        if (!istishijishi || GlobalValues.isPause) return;
+        if (!istishijishi || GlobalValues.isPause || guide.Running) return;
         if (tishijishi < 5)
         {
             tishijishi += Time.DeltaTime;

@@ -16,6 +16,11 @@ public class xianMgr : Component
 
     protected override void OnCreated() => danli = this;
 
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+    }
+
     protected override void OnStarted()
     {
         GameObject.LocalScale = new Vector3(0.5f, 1.25f, 1);

@@ -19,9 +19,14 @@ public class ButtonTween2 : Component
 
     protected override void OnCreated() => danli = this;
 
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+    }
+
     public void dianjixiaoguo(GameObject? obg, Action callback)
     {
-        if (CoinMgr.instance?.buttonyin is { } click) GameObject.Destroy(GameObject.Instantiate(click), 0.5f);
+        if (TraverseScreenScript.isMusic && CoinMgr.instance?.buttonyin is { } click) GameObject.Destroy(GameObject.Instantiate(click), 0.5f);
         if (!GameObject.Exists(obg)) return;
         var button = obg!;
         foreach (var gone in pulsing.Keys.Where(k => k.IsDestroyed).ToList()) pulsing.Remove(gone);

@@ -14,5 +14,10 @@ public class coinshuzixuanshi : Component
 
     protected override void OnCreated() => danli = this;
 
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+    }
+
     public void showCointext(int s) => DigitRow.Show(Cointext, number3, s);
 }

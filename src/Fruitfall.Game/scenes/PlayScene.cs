@@ -35,6 +35,7 @@ internal static class PlayScene
         var mask = BuildHud(screen, page);
         var (badges, cooldowns) = BuildBoosterBar(screen);
         BuildCoins(screen);
+        GameFontReader();
 
         var frameHolder = Make("xiankuang", screen, 0.01f, BoardCentreY, -1.6f);
         Picture("DoubleFrame", frameHolder, Sprites.DoubleScoreFrame).SetActive(false);
@@ -59,19 +60,13 @@ internal static class PlayScene
         spawn.fruitsSpriteShawdow = Kinds(Sprites.Fruit);
         spawn.fruitsSpriteStrocke = Kinds(Sprites.FruitOutline);
 
-        Make("CoinMgr", null).AddComponent<CoinMgr>().buttonyin = t.ClickSound;
         Make("texiaochi", null, 0, 0, 0);
-        var pause = BuildPage("PauseUI", "Paused");
-        var restart = Picture("restart", pause, Sprites.ButtonRound("restart"), 0, -0.6f, -0.2f);
-        Button(restart);
-        Picture("resumeHint", pause, Sprites.Label("Press Esc to play on", 0.34f, new Color(0.55f, 0.28f, 0.1f), Color.White), 0, 0.7f, -0.2f);
+        var pause = BuildPausePage();
         BuildCoinOffer();
-        var win = BuildPage("WinUI", "Level complete!");
-        win.AddComponent<ResultPage>().Won = true;
-        WideButton(win, "AGAIN", "Play again", "green", -1.5f);
-        var lose = BuildPage("GameOverUI", "Time's up!");
-        lose.AddComponent<ResultPage>();
-        WideButton(lose, "AGAIN", "Try again", "orange", -1.5f);
+        BuildBuyList(screen);
+        var (win, lose) = OutcomePages.Build();
+
+        BuildCanvas();
 
         var manager = Make("GameManager", null);
         manager.AddComponent<GlobalValues>();
@@ -99,6 +94,10 @@ internal static class PlayScene
         manager.AddComponent<ButtonTween2>();
 
         Make("xianMgr", null, 0, 0, 30).AddComponent<xianMgr>();
+        var lesson = Make("guide", null).AddComponent<guide>();
+        lesson.mengbanP = t.LessonMask;
+        lesson.shouzhiP = t.Finger;
+        lesson.tsmb = t.TextBoxes;
         ConfigureFruitTemplate(t);
     }
 
@@ -172,7 +171,7 @@ internal static class PlayScene
     }
 
     /// <summary>A row of digit pictures: the ones digit at <paramref name="x"/>, each higher digit one step to its left, as its children.</summary>
-    private static SpriteRenderer?[] DigitRow(GameObject parent, string name, float x, float step, int count, float scale)
+    internal static SpriteRenderer?[] DigitRow(GameObject parent, string name, float x, float step, int count, float scale)
     {
         var row = new SpriteRenderer?[count];
         var ones = Picture(name + "0", parent, null, x, 0, 0, scale);
@@ -223,6 +222,18 @@ internal static class PlayScene
         return (badges, cooldowns);
     }
 
+    /// <summary>The canvas's UI mask: in front of the round, behind the pages, it catches the pointer while a sliding page is up.</summary>
+    private static void BuildCanvas()
+    {
+        var canvas = Make("Canvas", null, 0, 0, -5.5f);
+        var mask = Make("UIMask", canvas);
+        var box = mask.AddComponent<BoxCollider2D>();
+        box.Physical = false;
+        box.Size = new Vector2(14f, 14f);
+        box.Enabled = false;
+        canvas.AddComponent<UIMgr>().UIzheban = mask;
+    }
+
     /// <summary>
     /// The rewarded-advert offer that opens when the coins are short: its first child is the page (it halts the round
     /// while shown); "mb" is the cover shown while an advert plays.
@@ -242,26 +253,72 @@ internal static class PlayScene
         cover.SetActive(false);
     }
 
-    /// <summary>A wide labelled button; the in-play buttons know it by <paramref name="name"/>.</summary>
-    private static void WideButton(GameObject page, string name, string label, string colour, float y)
+    /// <summary>The pause page: restart, play on and back to the levels in a row, the sound switch under them.</summary>
+    private static GameObject BuildPausePage()
     {
-        var button = Picture(name, page, Sprites.ButtonWide(colour), 0, y, -0.2f);
-        Button(button);
-        Picture("label", button, Sprites.Label(label, 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0, 0.02f, -0.01f);
+        var pause = BuildPage("PauseUI", "Paused");
+        var brown = new Color(0.55f, 0.28f, 0.1f);
+        Picture("resumeHint", pause, Sprites.Label("Press Esc to play on", 0.3f, brown, Color.White), 0, 1.3f, -0.2f);
+        foreach (var (name, icon, x, scale) in new[] { ("restart", "restart", -1.45f, 1.05f), ("resume", "play", 0f, 1.35f), ("menu", "home", 1.45f, 1.05f) })
+        {
+            Button(Picture(name, pause, Sprites.ButtonRound(icon), x, 0.25f, -0.2f, scale));
+            Picture(name + "Label", pause, Sprites.Label(name switch { "restart" => "Restart", "resume" => "Play", _ => "Levels" }, 0.26f, brown, Color.White),
+                x, 0.25f - 0.45f * scale - 0.12f, -0.2f);
+        }
+        Picture("soundLabel", pause, Sprites.Label("Sound", 0.32f, brown, Color.White), -0.5f, -1.2f, -0.2f);
+        var on = Picture("sound", pause, Sprites.ButtonRound("sound"), 0.55f, -1.2f, -0.2f, scale: 0.85f);
+        var off = Picture("soundoff", pause, Sprites.ButtonRound("mute"), 0.55f, -1.2f, -0.2f, scale: 0.85f);
+        Button(on);
+        Button(off);
+        off.SetActive(false);
+        var page = pause.AddComponent<PauseScrips>();
+        page.pausebr = pause;
+        page.soundButton = [on, null, off, null];
+        return pause;
     }
 
-    /// <summary>A page over the play screen: a dimmed backdrop, a panel and its title; hidden until shown.</summary>
-    private static GameObject BuildPage(string name, string title)
+    private static readonly string[] BoosterNames = ["", "Fresh board", "Fruit wand", "Double score"];
+
+    /// <summary>
+    /// The in-round buy list: a cart button beside the coins opens a page with boosters 1 to 3, each with its stock
+    /// on a badge and a buy button showing the price, and a button that offers coins for a video.
+    /// </summary>
+    private static void BuildBuyList(GameObject screen)
     {
-        var root = Make(name, null, 0, 0, -6);
-        var dim = Picture("dim", root, Sprites.Pixel, 0, 0, 0.2f);
-        dim.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
-        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
-        Button(dim);
-        Picture("panel", root, Sprites.Panel, 0, 0.2f, 0.1f, scale: 0.9f);
-        Picture("ribbon", root, Sprites.Ribbon, 0, 2.2f, 0);
-        Picture("title", root, Sprites.Label(title, 0.42f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 2.27f, -0.05f);
-        root.SetActive(false);
-        return root;
+        var holder = Make("BuyList", null);
+        var list = holder.AddComponent<BuyList>();
+        var page = BuildPage("BuyListPage", "Boosters");
+        page.SetParent(holder, keepWorldPose: false);
+        list.page = page;
+        var brown = new Color(0.45f, 0.22f, 0.08f);
+        for (int s = BuyList.First; s <= BuyList.Last; s++)
+        {
+            float y = 1.3f - 0.88f * (s - 1);
+            var row = Make("item" + s, page, 0, y, -0.2f);
+            list.Itemlist[s] = row;
+            var icon = Picture("icon", row, Sprites.BoosterButton(s), -1.75f, 0, 0, scale: 0.75f);
+            Picture("badge", icon, Sprites.Badge, 0.36f, 0.34f, -0.05f, scale: 1.25f);
+            var amount = Make("amount", row, -1.75f + 0.36f * 0.75f, 0.34f * 0.75f - 0.01f, -0.1f);
+            var text = amount.AddComponent<TextMesh>();
+            text.Font = GameFont.Font;
+            text.CharacterHeight = 0.3f;
+            Picture("name", row, Sprites.Label(BoosterNames[s], 0.3f, brown, Color.White), -0.35f, 0, 0);
+            var buy = Picture("Buy" + s, row, Sprites.ButtonWide("green"), 1.45f, 0, 0, scale: 0.6f);
+            Button(buy);
+            int price = CoinMgr.PriceOf(s);
+            Picture("coin", buy, Sprites.Coin, -0.45f, 0.02f, -0.01f, scale: 1.3f);
+            Picture("price", buy, Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.5f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0.3f, 0.02f, -0.01f);
+        }
+        var free = Picture("Free+", page, Sprites.ButtonWide("orange"), 0, -1.3f, -0.2f, scale: 0.9f);
+        Button(free);
+        Picture("coin", free, Sprites.Coin, -0.62f, 0.02f, -0.01f);
+        Picture("label", free, Sprites.Label("+500 free", 0.34f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.2f, 0.02f, -0.01f);
+        var close = Picture("ExitBuyList", page, Sprites.ButtonRound("close"), 2.2f, 2.0f, -0.3f, scale: 0.7f);
+        Button(close);
+        close.AddComponent<Clickable>().Action = list.Close;
+
+        var open = Picture("BuyListButton", screen, Sprites.ButtonRound("cart"), 1.6f, -4.62f, -0.5f, scale: 0.6f);
+        Button(open);
+        open.AddComponent<Clickable>().Action = list.Open;
     }
 }

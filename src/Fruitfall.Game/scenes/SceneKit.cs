@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fruitfall.Engine;
+using Fruitfall.Game.Art;
 
 namespace Fruitfall.Game;
 
@@ -31,6 +32,72 @@ internal static class SceneKit
         return box;
     }
 
+    /// <summary>The scene's main camera over the shared background picture.</summary>
+    public static GameObject MainCamera(Color background)
+    {
+        var camera = Make("Main Camera", null, 0, 0, -10);
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>().Background = background;
+        Picture("Background", null, Sprites.Background, 0, 0, 20);
+        return camera;
+    }
+
+    /// <summary>The game's name over a fan of fruits, centred at (0, <paramref name="y"/>).</summary>
+    public static GameObject Title(GameObject? parent, float y)
+    {
+        var title = Make("Title", parent, 0, y, 0);
+        Picture("glow", title, Sprites.Glow, 0, 0.2f, 0.3f, scale: 4.2f).GetComponent<SpriteRenderer>()!.Color = new Color(1f, 0.95f, 0.7f, 0.8f);
+        // five kinds fanned out above the name, the middle one largest
+        int[] kinds = [3, 2, 1, 4, 5];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            float offset = i - 2;
+            var fruit = Picture("fruit" + kinds[i], title, Sprites.Fruit(kinds[i]), offset * 0.78f, 0.75f - 0.12f * offset * offset, 0.2f - 0.01f * i,
+                scale: Sprites.FruitScale * (1.5f - 0.12f * MathF.Abs(offset)));
+            fruit.LocalEulerAngles = new Vector3(0, 0, -offset * 9f);
+        }
+        Picture("name", title, Sprites.Label("Fruitfall", 1.15f, new Color(1f, 0.85f, 0.3f), new Color(0.55f, 0.2f, 0.08f)), 0, -0.35f, 0);
+        return title;
+    }
+
+    /// <summary>A wide labelled button that pages and buttons know by <paramref name="name"/>.</summary>
+    public static GameObject WideButton(GameObject page, string name, string label, string colour, float y, float x = 0, float scale = 1)
+    {
+        var button = Picture(name, page, Sprites.ButtonWide(colour), x, y, -0.2f, scale);
+        Button(button);
+        button.AddComponent<Clickable>();
+        Picture("label", button, Sprites.Label(label, 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0, 0.02f, -0.01f);
+        return button;
+    }
+
+    /// <summary>A round button with an icon (see <see cref="Sprites.ButtonRound"/>) that lights up under the pointer.</summary>
+    public static GameObject RoundButton(GameObject parent, string name, string icon, float x, float y, float scale = 0.8f)
+    {
+        var button = Picture(name, parent, Sprites.ButtonRound(icon), x, y, -0.2f, scale);
+        Button(button);
+        button.AddComponent<Clickable>();
+        return button;
+    }
+
+    /// <summary>
+    /// A page: a dimmed backdrop that takes every click behind it, a panel and its title; hidden until shown.
+    /// The page shrinks with a narrow view so it always stays whole; the backdrop still covers the view.
+    /// </summary>
+    public static GameObject BuildPage(string name, string title)
+    {
+        var root = Make(name, null, 0, 0, -6);
+        root.AddComponent<PlayAreaFit>();
+        var dim = Picture("dim", root, Sprites.Pixel, 0, 0, 0.2f);
+        dim.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
+        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
+        Button(dim);
+        Picture("panel", root, Sprites.Panel, 0, 0.2f, 0.1f, scale: 0.9f);
+        Picture("ribbon", root, Sprites.Ribbon, 0, 2.2f, 0);
+        Picture("title", root, Sprites.Label(title, 0.42f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 2.27f, -0.05f);
+        root.SetActive(false);
+        return root;
+    }
+
     /// <summary>A template that plays <paramref name="clip"/> when a copy is created.</summary>
     public static GameObject SoundTemplate(string name, AudioClip clip)
     {
@@ -39,6 +106,14 @@ internal static class SceneKit
         source.Clip = clip;
         source.PlayOnCreated = true;
         return t;
+    }
+
+    /// <summary>The object that reads the game font's description back into the font when the scene starts.</summary>
+    public static void GameFontReader()
+    {
+        var reader = Make("GameFont", null).AddComponent<MyFont>();
+        reader.m_myFont = GameFont.Font;
+        reader.m_data = GameFont.Description;
     }
 
     public static EffectLife Life(GameObject o, float life, float grow = 1f, float fadeFrom = 0.5f, Vector3 drift = default, bool destroy = true)

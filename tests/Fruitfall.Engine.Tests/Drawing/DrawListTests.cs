@@ -33,6 +33,23 @@ public sealed class DrawListTests
         Assert.True(list.Items[1].Order < list.Items[2].Order);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f, true)]
+    [InlineData(0.005f, 0.005f, 1f, false)] // resting at a tiny scale: under a pixel of the view
+    [InlineData(1f, 0f, 1f, false)] // a bar at zero length
+    [InlineData(0.05f, 0.05f, 1f, true)] // small, but still a few pixels
+    [InlineData(1f, 1f, 0.001f, false)] // an alpha that rounds to nothing
+    public void WhatCannotBeSeenIsNotDrawn(float scaleX, float scaleY, float alpha, bool drawn)
+    {
+        new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var o = Draw("thing", 0);
+        o.LocalScale = new Vector3(scaleX, scaleY, 1);
+        o.GetComponent<SpriteRenderer>()!.Color = new Color(1, 1, 1, alpha);
+        var list = new DrawList();
+        list.Collect();
+        Assert.Equal(drawn ? 1 : 0, list.Count);
+    }
+
     [Fact]
     public void QuadFollowsTheWorldPoseOfItsObject()
     {

@@ -128,7 +128,7 @@ public sealed class PressTrackerTests
     }
 
     [Fact]
-    public void KeysAndTheWheelCountForTheFrameTheyCameIn()
+    public void KeysAndTheWheelCountForTheFrameTheyCameIn_TwoPressesOfAKeyForTwoFrames()
     {
         Engine.Input.PressKey(Key.PageDown);
         Engine.Input.PressKey(Key.PageDown);
@@ -136,6 +136,7 @@ public sealed class PressTrackerTests
         Engine.Input.TurnWheel(-1);
         Runtime.Tick(Frame);
         Runtime.Tick(Frame);
-        Assert.Equal(["PageDown", "wheel -2"], page.Seen);
+        Runtime.Tick(Frame);
+        Assert.Equal(["PageDown", "wheel -2", "PageDown"], page.Seen);
     }
 }

@@ -62,8 +62,11 @@ public sealed class ScriptPlayerTests : IDisposable
         { "2 UP Cell 6 0", new(1, 2, ScriptAction.Up, default, true, 6, 0, null, default) },
         { "4 key Escape", new(1, 4, ScriptAction.Key, default, false, 0, 0, null, Key.Escape) },
         { "4 key 9", new(1, 4, ScriptAction.Key, default, false, 0, 0, null, Key.D9) },
-        { "4 key f11", new(1, 4, ScriptAction.Key, default, false, 0, 0, null, Key.F11) },
+        { "4 key space", new(1, 4, ScriptAction.Key, default, false, 0, 0, null, Key.Space) },
         { "5e-1 key n", new(1, 0.5f, ScriptAction.Key, default, false, 0, 0, null, Key.N) },
+        { "1 wait play", new(1, 1, ScriptAction.Wait, default, false, 0, 0, "play", default, ScriptPlayer.DefaultWaitSeconds) },
+        { "1 wait Level1 2.5", new(1, 1, ScriptAction.Wait, default, false, 0, 0, "Level1", default, 2.5f) },
+        { "1 wait level button 2 30", new(1, 1, ScriptAction.Wait, default, false, 0, 0, "level button 2", default, 30) },
     };
 
     [Theory]
@@ -105,8 +108,12 @@ public sealed class ScriptPlayerTests : IDisposable
     [InlineData("2 key 0", 3)]
     [InlineData("2 key 10", 3)]
     [InlineData("2 key D1", 3)]
+    [InlineData("2 key F11", 3)]
     [InlineData("2 key N B", 3)]
     [InlineData("0.999 down 1 2", 3)]
+    [InlineData("2 wait", 3)]
+    [InlineData("2 wait play 0", 3)]
+    [InlineData("2 wait play -4", 3)]
     public void AMalformedLineIsReportedByItsNumber(string badLine, int expectedLine)
     {
         var e = Assert.Throws<ScriptError>(() => ScriptPlayer.Parse($"# start\n1 down 5 5\n{badLine}\n3 up 5 5\n"));
@@ -135,10 +142,17 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     [Fact]
-    public void EventsOfOneFrameArriveTogetherInFileOrder()
+    public void EventsOfOneFrameArriveInFileOrder_APressEndsItsFramesShare()
     {
         Play("0.5 key Escape\n0.5 down 10 10\n0.5 move 30 10\n0.5 key 7\n1 up 40 10");
-        Assert.Equal(["30 down 30 10", "30 Escape", "30 7", "60 up 40 10"], watcher.Seen);
+        Assert.Equal(["30 down 10 10", "30 Escape", "31 7", "60 up 40 10"], watcher.Seen);
+    }
+
+    [Fact]
+    public void APressAndReleaseOfOneFrameArriveInTwoFrames()
+    {
+        Play("0.5 down 10 10\n0.5 up 12 10\n0.5 down 20 10\n0.5 up 20 10\n1 key Escape");
+        Assert.Equal(["30 down 10 10", "31 up 12 10", "32 down 20 10", "33 up 20 10", "60 Escape"], watcher.Seen);
     }
 
     [Fact]
@@ -184,5 +198,47 @@ public sealed class ScriptPlayerTests : IDisposable
         Screen.SetSize(viewWidth, Screen.DesignHeight);
         Play($"0 down {x} 300");
         Assert.Equal([$"1 down {expectedX:0.#} 300"], watcher.Seen);
+    }
+
+    /// <summary>Runs frames until the script is done or has given up; a component may make objects on the way.</summary>
+    private ScriptPlayer PlayUntilDone(string script, Action? eachFrame = null)
+    {
+        var player = ScriptPlayer.Parse(script);
+        for (int guard = 0; !player.Finished && player.Failure == null && guard < 10_000; guard++)
+        {
+            player.FeedDue(Time.GameTime + Frame, (_, _) => null);
+            Runtime.Tick(Frame);
+            eachFrame?.Invoke();
+        }
+        return player;
+    }
+
+    [Fact]
+    public void AWaitHoldsLaterEventsUntilItsObjectExists_AndTheirSpacingIsKept()
+    {
+        // "target" appears after frame 30; the key 0.1 s after the wait comes 0.1 s after the object
+        var player = PlayUntilDone("0 wait target 2\n0.1 key 7\n0.1 wait missing-later 5\n0.2 key Escape", () =>
+        {
+            if (Time.FrameCount == 30) new GameObject("target");
+            if (Time.FrameCount == 60) new GameObject("missing-later");
+        });
+        Assert.Null(player.Failure);
+        Assert.Equal(["37 7", "67 Escape"], watcher.Seen);
+        Assert.InRange(player.EndTime, 67 * Frame - 0.01f, 67 * Frame + 0.01f);
+    }
+
+    [Fact]
+    public void AWaitWhoseObjectNeverComesGivesUpAtItsLimit_LoggedAndNothingLaterIsFed()
+    {
+        var hidden = new GameObject("shy");
+        hidden.SetActive(false);
+        var player = PlayUntilDone("0.5 wait shy 1.5\n0.5 key Escape");
+        Assert.NotNull(player.Failure);
+        Assert.Contains("line 1", player.Failure);
+        Assert.Contains("\"shy\"", player.Failure);
+        Assert.Contains(player.Failure, log);
+        Assert.InRange(Time.GameTime, 2f - Frame, 2f + 2 * Frame);
+        Runtime.Tick(Frame);
+        Assert.Empty(watcher.Seen);
     }
 }

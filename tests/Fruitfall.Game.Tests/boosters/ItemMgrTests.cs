@@ -245,6 +245,7 @@ public sealed class ItemMgrTests
     public void DeveloperKeysArmTheirFlags(Key key, int flag)
     {
         using var game = Round(0);
+        DeveloperKeys.On = true;
         Input.PressKey(key);
         game.Tick();
         Assert.True(ItemMgr.danli!.Itemstate[flag]);
@@ -254,6 +255,7 @@ public sealed class ItemMgrTests
     public void DeveloperBombClearsRowAndColumnWithoutStartingAChain()
     {
         using var game = Round(0);
+        DeveloperKeys.On = true;
         Input.PressKey(Key.D3);
         game.Tick();
         game.Tap(TestGame.At(3, 3).GameObject);

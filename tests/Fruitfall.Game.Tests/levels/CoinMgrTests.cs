@@ -41,6 +41,21 @@ public sealed class CoinMgrTests
         Assert.Equal((0, 0, 4), (SettingsStore.GetInt("AddTime10", 9), SettingsStore.GetInt("BingDong", 9), SettingsStore.GetInt("doubleIntegral")));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 100, 500, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MinValue + 5, 10, 10)] // a negative count reads as 0 first
+    [InlineData(100, 500, 600)]
+    public void AddingCoinsToATamperedCountSaturatesInsteadOfWrapping(int stored, int added, int coins)
+    {
+        using var game = new TestGame();
+        SettingsStore.SetInt("coin", stored);
+        game.Round(1);
+        CoinMgr.instance!.Addcoin(added);
+        Assert.Equal(coins, CoinMgr.instance.Coin);
+        Assert.Equal(coins, SettingsStore.GetInt("coin", 0));
+    }
+
     [Fact]
     public void TheFirstWalletStaysInChargeAcrossSceneLoads()
     {

@@ -72,6 +72,7 @@ public sealed class GameOverTests
     public void KeyBGivesAFiveStarWinOnTheNextFrame_KeyNEndsTheRound()
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        DeveloperKeys.On = true;
         Input.PressKey(Key.B);
         game.Tick();
         game.Tick();
@@ -79,10 +80,13 @@ public sealed class GameOverTests
         Assert.Equal(5, GlobalValues.Stars);
 
         using var second = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        DeveloperKeys.On = true;
         Input.PressKey(Key.N);
         second.Tick();
         second.Tick();
-        Assert.True(GameOver.danli!.GameOverUI!.ActiveSelf);
+        // short of the target the time offer comes first
+        Assert.True(AddTime.danli!.IsOpen);
+        Assert.False(GameOver.danli!.GameOverUI!.ActiveSelf);
         Assert.True(GlobalValues.isPause);
     }
 
