@@ -26,13 +26,18 @@ internal sealed class TestGame : IDisposable
     /// <summary>
     /// Opens a round of <paramref name="level"/> and runs its first frame, which fills the board;
     /// with <paramref name="maps"/> the round plays those records instead of the level file.
+    /// Unless <paramref name="lesson"/> is set, the lessons count as seen, so level 1 plays an ordinary round;
+    /// <paramref name="beforeStart"/> runs once the screen is built, before its first frame.
     /// </summary>
-    public TestGame Round(int level, int seed = 7, List<Map>? maps = null)
+    public TestGame Round(int level, int seed = 7, List<Map>? maps = null, bool lesson = false, Action? beforeStart = null)
     {
+        if (!lesson)
+            foreach (int guided in (ReadOnlySpan<int>)[1, 2]) SettingsStore.SetInt("gkjc" + guided, 1);
         GameRandom.Seed(seed);
         string scene = GameSetup.FirstScene(Scenes.Play, level);
         if (maps != null) GlobalValues.Maps = maps;
         SceneManager.LoadSceneNow(scene);
+        beforeStart?.Invoke();
         Tick();
         return this;
     }

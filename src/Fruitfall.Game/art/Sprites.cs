@@ -56,6 +56,10 @@ public static class Sprites
         new Lazy<Sprite>(() => Render($"ButtonWide:{n}", 2.2f, 0.8f, 1, 1, c => PageArt.ButtonWide(c, ButtonArt.WideFace(n)))));
     private static readonly Lazy<Sprite>[] stars = [.. new[] { false, true }.Select(lit =>
         new Lazy<Sprite>(() => Render(lit ? "Star:lit" : "Star:unlit", 0.8f, 0.8f, 1, 1, c => PageArt.Star(c, lit))))];
+    private static readonly Lazy<Sprite> lessonMask = new(() => LessonMask([]));
+    private static readonly Lazy<Sprite> textBox = new(() => Render("TextBox", LessonArt.BoxWidth, LessonArt.BoxHeight, 1, 1, LessonArt.TextBox, pxPerWorld: 160));
+    private static readonly Lazy<Sprite> finger = new(() => WithPivot(Render("Finger", LessonArt.FingerWidth, LessonArt.FingerHeight, 1, 1, LessonArt.Finger),
+        0.5f + LessonArt.FingerTip.X / LessonArt.FingerWidth, 0.5f + LessonArt.FingerTip.Y / LessonArt.FingerHeight));
     private static readonly Lazy<Sprite> pixel = new(() => new Sprite("Pixel", 4, 4, [.. Enumerable.Repeat((byte)255, 64)], 4));
     private static readonly Lazy<Sprite> background = new(() =>
         Render("Background", BoardArt.BackgroundWidth, BoardArt.BackgroundHeight, 1, 1, BoardArt.Background, pxPerWorld: 60));
@@ -189,6 +193,22 @@ public static class Sprites
     /// <summary>4 x 4 white pixels, 1 world unit at scale 1, for backdrops and tints.</summary>
     public static Sprite Pixel => pixel.Value;
 
+    /// <summary>The lesson's mask over the whole view, darkened but for the step's objects.</summary>
+    public static Sprite LessonMaskPlain => lessonMask.Value;
+
+    /// <summary>
+    /// The lesson's mask, 12 world units square around the view's middle, open with soft edges around each spot
+    /// (world place and radius) and along the chain from one spot to the next. Drawn anew for every step.
+    /// </summary>
+    public static Sprite LessonMask((System.Numerics.Vector2 At, float Radius)[] spots) =>
+        Render("LessonMask", LessonArt.MaskSize, LessonArt.MaskSize, 1, 1, c => LessonArt.Mask(c, spots), pxPerWorld: LessonArt.MaskPxPerWorld);
+
+    /// <summary>The lesson's text panel, 5.3 by 1.1 world, for two lines.</summary>
+    public static Sprite TextBox => textBox.Value;
+
+    /// <summary>The lesson's pointing glove; its pivot is the fingertip.</summary>
+    public static Sprite Finger => finger.Value;
+
     /// <summary>
     /// Text in the game font with a fill, an outline and a soft shadow, worldHeight tall (one line; capitals are
     /// about 0.56 of it) at scale 1 and as wide as the text needs. Made once per set of arguments.
@@ -221,7 +241,7 @@ public static class Sprites
             .. Enumerable.Range(1, 4).Select(n => (Func<Sprite>)(() => BoosterButton(n))),
             () => Badge, () => BuyBadge, () => Cooldown, () => AimOverlay, () => DoubleScoreFrame, () => Panel, () => Ribbon,
             .. ButtonArt.WideColours.Select(n => (Func<Sprite>)(() => ButtonWide(n))),
-            () => Star(false), () => Star(true), () => Pixel,
+            () => Star(false), () => Star(true), () => Pixel, () => LessonMaskPlain, () => TextBox, () => Finger,
             () => GameFont.Font.Atlas, () => Label("Sweet! 1234", 0.5f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C)),
             () => Background, () => BoardPanel,
         ];

@@ -84,12 +84,15 @@ public class fruitSpawn : Component
         // A round left while fruits were clearing must not refill the new board with stale cells.
         DestroyListPos.Clear();
         Array.Clear(posy);
+        var lesson = Component.Live(guide.danli) is { } g && g.isguidelevel(GlobalValues.level) ? g.GetjcMap(GlobalValues.level) : null;
         for (int column = 0; column < 7; column++)
             for (int row = 0; row < 7; row++)
             {
-                temp = GameRandom.Range(0, 5);
+                temp = lesson != null ? lesson[6 - row, column] - 1 : GameRandom.Range(0, 5);
                 PlaceFruit(column, row);
             }
+        // a frozen or powered fruit in a step's chain would leave a later step's cells of mixed kinds
+        if (lesson != null) return;
         addEffect(GlobalValues.FreezeFruit, -1);
         addEffect(GlobalValues.TypePower1, 1);
         addEffect(GlobalValues.TypePower2, 2);

@@ -99,6 +99,10 @@ internal static class PlayScene
         manager.AddComponent<ButtonTween2>();
 
         Make("xianMgr", null, 0, 0, 30).AddComponent<xianMgr>();
+        var lesson = Make("guide", null).AddComponent<guide>();
+        lesson.mengbanP = t.LessonMask;
+        lesson.shouzhiP = t.Finger;
+        lesson.tsmb = t.TextBoxes;
         ConfigureFruitTemplate(t);
     }
 

@@ -18,7 +18,21 @@ internal static class PlayTemplates
         public required GameObject[] PowerOverlays; // index: power 1, 2, 3, ice break (also power 4), power 5
         public required GameObject[] ScorePopups, BonusPopups, FruitSounds;
         public required GameObject?[] Particles; // by kind
+        public required GameObject LessonMask, Finger;
+        public required GameObject?[] TextBoxes; // the lesson's, one per step (entry 4 unused)
     }
+
+    /// <summary>The lesson's words, one box a step, two short lines each: level 1's four steps, a spare, level 2's two.</summary>
+    private static readonly string[][] lessonWords =
+    [
+        ["Drag across these three", "matching fruits!"],
+        ["Now link all seven.", "Long chains earn a power!"],
+        ["Chain the powered fruit", "to set off its blast!"],
+        ["Two in a row clear too,", "but each costs 5 points."],
+        ["Keep going!", "You are doing great."],
+        ["Boosters help! Tap this", "one to clear a kind."],
+        ["Now tap a fruit: all of", "its kind will go!"],
+    ];
 
     /// <summary>Body radius in the fruit's local space: with scale 0.35 a fruit is 0.62 world units across, a little under a column.</summary>
     public const float BodyRadius = 0.885f;
@@ -51,10 +65,13 @@ internal static class PlayTemplates
             BonusPopups = [Bonus("Great!", new Color(0.6f, 1f, 0.5f)), Bonus("Amazing!", new Color(1f, 0.75f, 0.3f))],
             FruitSounds = [SoundTemplate("sound_boom", Sounds.Boom), SoundTemplate("sound_whoosh", Sounds.Whoosh), SoundTemplate("sound_cross", Sounds.Whoosh)],
             Particles = particles,
+            LessonMask = LessonMaskTemplate(),
+            Finger = FingerTemplate(),
+            TextBoxes = [.. lessonWords.Select((lines, i) => TextBoxTemplate("tsmb" + i, lines))],
         };
         // the templates are the game's resources: other screens find them by name
         foreach (var template in new[] { set.Fruit, set.Line, set.Glow, set.LineBlast, set.IceBreakSound, set.ChainSound, set.LoseSound }
-                     .Concat(set.PowerOverlays).Concat(set.ScorePopups).Concat(set.BonusPopups).Concat(set.FruitSounds).Concat(particles.OfType<GameObject>()))
+                     .Concat([set.LessonMask, set.Finger]).Concat(set.TextBoxes.OfType<GameObject>()).Concat(set.PowerOverlays).Concat(set.ScorePopups).Concat(set.BonusPopups).Concat(set.FruitSounds).Concat(particles.OfType<GameObject>()))
             Templates.Register(template);
         return set;
     }
@@ -113,6 +130,33 @@ internal static class PlayTemplates
         t.AddComponent<SpriteRenderer>().Sprite = Sprites.LinkLine;
         t.AddComponent<xian>();
         t.LocalScale = new Vector3(0.5f, 1.25f, 1);
+        return t;
+    }
+
+    private static GameObject LessonMaskTemplate()
+    {
+        var t = GameObject.CreateTemplate("mengban");
+        t.AddComponent<SpriteRenderer>().Sprite = Sprites.LessonMaskPlain;
+        return t;
+    }
+
+    private static GameObject FingerTemplate()
+    {
+        var t = GameObject.CreateTemplate("shouzhi");
+        t.AddComponent<shouzhidonghua>();
+        // the picture sits in front of the link lines the finger's own chain draws
+        Picture("glove", t, Sprites.Finger, z: -0.4f);
+        return t;
+    }
+
+    private static GameObject TextBoxTemplate(string name, string[] lines)
+    {
+        var t = GameObject.CreateTemplate(name);
+        t.AddComponent<SpriteRenderer>().Sprite = Sprites.TextBox;
+        var ink = new Color(0.38f, 0.18f, 0.06f);
+        var paper = new Color(1f, 0.98f, 0.92f);
+        for (int i = 0; i < lines.Length; i++)
+            Picture("line" + i, t, Sprites.Label(lines[i], 0.36f, ink, paper), 0, 0.2f - 0.4f * i, -0.05f);
         return t;
     }
 

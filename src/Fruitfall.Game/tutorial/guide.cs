@@ -1,0 +1,268 @@
+using System.Collections;
+using System.Numerics;
+using Fruitfall.Engine;
+using Fruitfall.Game.Art;
+
+namespace Fruitfall.Game;
+
+/// <summary>
+/// The guided lesson of a level's first round, shown once per data folder on a fixed board. Each step darkens the
+/// screen, lifts the objects to act on in front of the mask with a text box (and on level 1 a finger tracing the
+/// chain); only those objects answer. The round stays halted from the start of the lesson until its last step is done.
+/// </summary>
+public class guide : Component
+{
+    /// <summary>The tag of the objects the current step lets the player touch.</summary>
+    public const string LessonTag = "jiaochengwuti";
+    /// <summary>How far a step's objects come towards the viewer, in front of the mask.</summary>
+    private const float Lift = 3f;
+    /// <summary>The longest a next step waits for fruits still falling before it opens anyway.</summary>
+    private const float SettleLimit = 3f;
+
+    public static guide? danli;
+
+    public bool isjiaocheng;
+    public GameObject? mengban;
+    public GameObject? mengbanP;
+    public GameObject? shouzhiP;
+    /// <summary>Text boxes: entries 0 to 3 for level 1's steps, 5 and 6 for level 2's (4 is not used).</summary>
+    public GameObject?[] tsmb = new GameObject?[7];
+    public GameObject? zhidingTZSG;
+    public GameObject? szdh;
+    public GameObject? mb;
+    public List<Vector3> textboxpos = [];
+    public List<GameObject> huodongwuti = [];
+    /// <summary>The levels whose first round is a lesson (only levels 1 and 2 have one).</summary>
+    public int[] guidelive = [1];
+    /// <summary>The level whose lesson is armed or running; 0 while none is.</summary>
+    public int gksbf;
+    public int buzhoushu = 1;
+    public bool iskaiqi;
+    public List<GameObject> huodongwutidata = [];
+
+    /// <summary>Level 1's board, [row from the top, column]; a value v is the level's v-th kind.</summary>
+    public static readonly int[,] map1 =
+    {
+        { 5, 3, 3, 1, 1, 1, 1 },
+        { 1, 5, 1, 1, 1, 3, 5 },
+        { 3, 5, 3, 3, 3, 3, 5 },
+        { 1, 5, 1, 1, 1, 5, 5 },
+        { 5, 3, 5, 5, 5, 5, 3 },
+        { 5, 3, 5, 1, 1, 1, 3 },
+        { 5, 1, 1, 3, 3, 3, 3 },
+    };
+
+    /// <summary>Level 2's board, laid out like <see cref="map1"/>.</summary>
+    public static readonly int[,] map2 =
+    {
+        { 1, 5, 1, 1, 3, 3, 1 },
+        { 5, 1, 1, 3, 1, 1, 5 },
+        { 3, 5, 3, 4, 3, 3, 5 },
+        { 5, 3, 1, 2, 1, 5, 5 },
+        { 5, 4, 2, 5, 5, 5, 5 },
+        { 5, 3, 4, 1, 2, 1, 4 },
+        { 5, 5, 5, 3, 2, 3, 4 },
+    };
+
+    /// <summary>The cells (column, row from the bottom) of level 1's four chain steps, in chain order.</summary>
+    private static readonly (int Column, int Row)[][] level1Steps =
+    [
+        [(2, 3), (3, 3), (4, 3)],
+        [(1, 1), (1, 2), (2, 3), (3, 3), (4, 3), (5, 4), (5, 5)],
+        [(0, 4), (1, 4), (2, 4)],
+        [(3, 3), (4, 3)],
+    ];
+
+    /// <summary>The booster level 2's lesson teaches: same-kind removal.</summary>
+    private const int TaughtBooster = 2;
+
+    /// <summary>True while a lesson runs on the live play screen.</summary>
+    public static bool Running => Live(danli) is { isjiaocheng: true };
+
+    internal static void Reset() => danli = null;
+
+    protected override void OnCloned()
+    {
+        textboxpos = [];
+        huodongwuti = [];
+        huodongwutidata = [];
+        tsmb = (GameObject?[])tsmb.Clone();
+    }
+
+    protected override void OnCreated()
+    {
+        danli = this;
+        textboxpos = [new(0, -2.2f, -3.1f), new(0, -3.8f, -3.1f), new(0, -1.6f, -3.1f), new(0, -2.3f, -3.1f), new(0, -1.5f, -3.1f), new(0, 2.3f, -3.1f), new(0, 2.3f, -3.1f)];
+    }
+
+    private static string MarkKey(int gks) => "gkjc" + gks;
+
+    /// <summary>Arms the lesson of level <paramref name="gks"/> when it has one not shown yet; true means the board comes from its grid.</summary>
+    public bool isguidelevel(int gks)
+    {
+        iskaiqi = Array.IndexOf(guidelive, gks) >= 0 && SettingsStore.GetInt(MarkKey(gks), 0) == 0 && GetjcMap(gks) != null;
+        if (!iskaiqi) return false;
+        gksbf = gks;
+        // The first step presses the booster: with no stock it would buy one or open the coin offer instead.
+        if (gks == 2 && ItemMgr.danli is { } boosters && boosters.GetItemCount(TaughtBooster) < 1) boosters.SetDate(TaughtBooster, 1);
+        return true;
+    }
+
+    /// <summary>The fixed board of level <paramref name="gks"/>; none for a level without a lesson.</summary>
+    public int[,]? GetjcMap(int gks)
+    {
+        switch (gks)
+        {
+            case 1: return map1;
+            case 2: return map2;
+            default:
+                Log.Line("获取引导地图失败");
+                return null;
+        }
+    }
+
+    /// <summary>Starts the armed lesson: the round halts and the first step opens 1.5 s later. The lesson counts as shown from now on.</summary>
+    public void kaiqijiaocheng()
+    {
+        if (!iskaiqi) return;
+        isjiaocheng = true;
+        // no clock runs while nothing but the lesson's objects may be touched
+        Halt(true);
+        Invoke(nameof(zhankaimb), 1.5f);
+        SettingsStore.SetInt(MarkKey(gksbf), 1);
+        iskaiqi = false;
+    }
+
+    /// <summary>Fills the step's object list from the board as it stands (and the booster bar, for level 2's first step).</summary>
+    public List<GameObject> Gethuodongwuti(int gks, int step)
+    {
+        huodongwutidata.Clear();
+        if (step < 1 || step > 4)
+        {
+            Log.Line("获取活动物体失败");
+            return huodongwutidata;
+        }
+        if (gks == 1)
+            foreach (var (column, row) in level1Steps[step - 1]) AddCell(column, row);
+        else if (gks == 2 && step == 1)
+        {
+            if (GameObject.Find("Item" + TaughtBooster) is { } button) huodongwutidata.Add(button);
+        }
+        else if (gks == 2 && step == 2) AddCell(3, 1);
+        return huodongwutidata;
+    }
+
+    private void AddCell(int column, int row)
+    {
+        if (GlobalValues.zbdt[column, row] is { } fruit && GameObject.Exists(fruit)) huodongwutidata.Add(fruit);
+    }
+
+    /// <summary>Opens the current step: the mask, its text box, the finger, and the step's objects lifted in front.</summary>
+    public void zhankaimb()
+    {
+        huodongwuti = Gethuodongwuti(gksbf, buzhoushu);
+        zhidingTZSG = GlobalValues.zbdt[1, 6];
+        Halt(true);
+        if (mengbanP != null)
+        {
+            mengban = GameObject.Instantiate(mengbanP, new Vector3(0, 0, -3), Quaternion.Identity);
+            if (mengban.GetComponent<SpriteRenderer>() is { } mask) mask.Sprite = Sprites.LessonMask(Spotlights());
+        }
+        int box = Getguankashu();
+        if (box >= 0 && box < tsmb.Length && tsmb[box] is { } textBox && box < textboxpos.Count)
+            mb = GameObject.Instantiate(textBox, textboxpos[box], Quaternion.Identity);
+        if (gksbf == 1 && huodongwuti.Count > 0) shouzhidonghua1();
+        foreach (var o in huodongwuti)
+        {
+            o.Tag = LessonTag;
+            o.Position -= new Vector3(0, 0, Lift);
+        }
+    }
+
+    /// <summary>Index of the current step's text box: entries 0 to 3 for level 1, 5 and 6 for level 2.</summary>
+    private int Getguankashu() => gksbf == 1 ? buzhoushu - 1 : buzhoushu + 4;
+
+    /// <summary>Where the mask opens, in chain order: each object's place and a radius that clears its picture.</summary>
+    private (Vector2 At, float Radius)[] Spotlights()
+    {
+        var spots = new (Vector2, float)[huodongwuti.Count];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var o = huodongwuti[i];
+            float width = o.GetComponent<SpriteRenderer>()?.Sprite is { } s ? s.UnitWidth * o.LossyScale.X : 0.7f;
+            spots[i] = (new Vector2(o.Position.X, o.Position.Y), width / 2);
+        }
+        return spots;
+    }
+
+    /// <summary>The finger that traces the step's chain, from its first object.</summary>
+    private void shouzhidonghua1()
+    {
+        if (shouzhiP == null) return;
+        szdh = GameObject.Instantiate(shouzhiP, huodongwuti[0].Position, Quaternion.Identity);
+        if (szdh.GetComponent<shouzhidonghua>() is { } finger) finger.lujing = huodongwuti;
+    }
+
+    /// <summary>The player performed the step: its mask, finger and text box go, its objects go back among the others, and the step number advances.</summary>
+    public void xiayibu()
+    {
+        GameObject.Destroy(mengban);
+        GameObject.Destroy(szdh);
+        GameObject.Destroy(mb);
+        mengban = szdh = mb = null;
+        // left lifted and tagged, a survivor would answer in every later step and sit over the next mask
+        foreach (var o in huodongwuti)
+        {
+            if (!GameObject.Exists(o) || o.Tag != LessonTag) continue;
+            o.Tag = "Untagged";
+            o.Position += new Vector3(0, 0, Lift);
+        }
+        buzhoushu++;
+    }
+
+    /// <summary>After a step: the next one opens a second later once the board has settled, or the lesson ends.</summary>
+    public void jieshuhuidiao()
+    {
+        if ((gksbf == 2 && buzhoushu == 2) || (gksbf == 1 && buzhoushu is >= 2 and <= 4)) StartSequence(AfterTheBoardSettles());
+        else OFFjiaocheng();
+    }
+
+    /// <summary>The cleared fruits' neighbours fall and take their new cells before the next step reads them.</summary>
+    private IEnumerator AfterTheBoardSettles()
+    {
+        yield return new WaitForSeconds(1f);
+        float waited = 0;
+        while (!BoardSettled() && waited < SettleLimit)
+        {
+            waited += Time.DeltaTime;
+            yield return null;
+        }
+        jixuzhiyin();
+    }
+
+    private static bool BoardSettled()
+    {
+        if (fruitSpawn.DestroyListPos.Count > 0 || GlobalValues.FruitMap.Count != 49) return false;
+        foreach (var g in GlobalValues.FruitMap)
+            if (g.GetComponent<Fruit>() is not { isDestroy: false } f || MathF.Abs(f.speed) > 0.05f) return false;
+        return true;
+    }
+
+    /// <summary>Opens the next step.</summary>
+    public void jixuzhiyin() => zhankaimb();
+
+    /// <summary>The lesson is over: the round goes on as a normal timed round.</summary>
+    private void OFFjiaocheng()
+    {
+        isjiaocheng = false;
+        Halt(false);
+        Log.Line("教程结束");
+    }
+
+    /// <summary>The lesson holds the round through the round's halt rule while it runs.</summary>
+    private void Halt(bool halted)
+    {
+        if (halted) RoundHalt.Hold(GameObject);
+        else RoundHalt.Release(GameObject);
+    }
+}
