@@ -88,6 +88,12 @@ public static class WindowRunner
                     session.Frame(GetFrameTime());
                 }
                 bool last = closing || session.Stopped;
+                if (!last && Runtime.SceneLoadedThisFrame)
+                {
+                    // the new screen has not run a frame yet: the last frame stays up one frame longer instead
+                    PollInputEvents();
+                    continue;
+                }
                 BeginDrawing();
                 drawer.Draw(box);
                 session.Stats?.DrawDone();
