@@ -42,8 +42,9 @@ internal static class PlayScene
         var overlay = Picture("UIzheban", screen, Sprites.AimOverlay, 0, 0, -3f);
         overlay.Tag = "zheban";
         Button(overlay).Size = new Vector2(9f, 10.6f);
-        // the bob moves its marker about local y 0, so the hint sits in a holder above the board
-        var hintHolder = Make("hintHolder", overlay, 0, 2.33f, -0.1f);
+        // the bob moves its marker about local y 0, so the hint sits in a holder: in the gap between the score
+        // plates and the time bar, where it covers neither
+        var hintHolder = Make("hintHolder", overlay, 0, 2.88f, -0.1f);
         Picture("hint", hintHolder, Sprites.Label("Tap a fruit to clear its kind", 0.34f, Color.White, new Color(0.25f, 0.15f, 0.35f)))
             .AddComponent<ItemselectTween>();
         overlay.SetActive(false);
