@@ -62,6 +62,7 @@ public static class Input
     {
         PointerDown = false;
         Array.Clear(keysPressed);
+        PressTracker.ForgetClick();
     }
 
     // ---------------- feeding ----------------

@@ -61,6 +61,9 @@ public static class PressTracker
         }
     }
 
+    /// <summary>This frame's click is taken by a modal overlay (<see cref="Input.Capture"/>): nothing after it sees one.</summary>
+    internal static void ForgetClick() => Clicked = null;
+
     internal static void Reset()
     {
         Pressed = Clicked = Hovered = null;

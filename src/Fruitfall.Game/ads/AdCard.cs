@@ -20,7 +20,6 @@ public class AdCard : Component
 
     private SpriteRenderer? countdown;
     private int shownSecond;
-    private bool skipPressed;
 
     /// <summary>Shows the card for a rewarded request of <paramref name="type"/> lasting <paramref name="seconds"/>.</summary>
     public void Show(int type, float seconds)
@@ -28,7 +27,6 @@ public class AdCard : Component
         placement = type;
         remaining = seconds;
         shownSecond = -1;
-        skipPressed = false;
         if (GameObject.ChildCount == 0) Build();
         GameObject.SetActive(true);
         RoundHalt.Hold(GameObject);
@@ -45,11 +43,11 @@ public class AdCard : Component
         Picture("panel", GameObject, Sprites.Panel, 0, 0.2f, 0.2f, scale: 0.9f);
         Picture("ribbon", GameObject, Sprites.Ribbon, 0, 2.2f, 0.1f);
         Picture("title", GameObject, Sprites.Label("Advert", 0.42f, Color.White, Ink), 0, 2.27f, 0.05f);
-        var picture = Make("picture", GameObject, 0, 0.75f, 0);
-        Picture("glow", picture, Sprites.Glow, 0, 0, 0.05f, scale: 2.2f);
-        Picture("fruitL", picture, Sprites.Fruit(4), -0.9f, -0.1f, 0, scale: 1.1f);
-        Picture("fruitR", picture, Sprites.Fruit(6), 0.9f, -0.1f, 0, scale: 1.1f);
-        Picture("fruitM", picture, Sprites.Fruit(1), 0, 0.15f, -0.02f, scale: 1.5f);
+        var picture = Make("picture", GameObject, 0, 0.7f, 0);
+        Picture("glow", picture, Sprites.Glow, 0, 0, 0.05f, scale: 1.6f);
+        Picture("fruitL", picture, Sprites.Fruit(4), -0.75f, -0.1f, 0, scale: 0.55f);
+        Picture("fruitR", picture, Sprites.Fruit(6), 0.75f, -0.1f, 0, scale: 0.55f);
+        Picture("fruitM", picture, Sprites.Fruit(1), 0, 0.05f, -0.02f, scale: 0.75f);
         countdown = Picture("countdown", GameObject, null, 0, -0.55f, 0).GetComponent<SpriteRenderer>();
         var skip = Picture(SkipName, GameObject, Sprites.ButtonWide("orange"), 0, -1.45f, -0.05f);
         Button(skip);
@@ -58,11 +56,7 @@ public class AdCard : Component
 
     protected override void OnFrame()
     {
-        var under = Camera.Main is { } cam ? Colliders.ObjectAt(cam.ScreenToWorld(Input.PointerPosition)) : null;
-        bool onSkip = under != null && under.Name == SkipName && under.Parent == GameObject;
-        if (Input.PointerDown) skipPressed = onSkip;
-        bool skipped = Input.KeyPressed(Key.Escape) || (Input.PointerUp && skipPressed && onSkip);
-        if (Input.PointerUp) skipPressed = false;
+        bool skipped = Input.KeyPressed(Key.Escape) || PressTracker.Clicked is { Name: SkipName } skip && skip.Parent == GameObject;
         // nothing under the card hears this frame's press or keys
         Input.Capture();
         remaining -= Time.DeltaTime;

@@ -53,7 +53,12 @@ public class touchSceen : Component
 
     protected override void OnCloned() => tishi = [];
 
-    protected override void OnCreated() => danli = this;
+    protected override void OnCreated()
+    {
+        danli = this;
+        // a new round starts with no page open, whatever the last one left behind
+        startPage = AddtimePage = false;
+    }
 
     protected override void OnDestroyed()
     {
@@ -122,8 +127,6 @@ public class touchSceen : Component
 
     private void PauseKey()
     {
-        // the lesson holds the round: the back key must not let the clock run under its mask
-        if (guide.Running) return;
         // the back key closes the buy list first, as it would any page over the round
         if (BuyList.Live is { IsOpen: true } list)
         {
@@ -274,9 +277,6 @@ public class touchSceen : Component
             case "Buy1" or "Buy2" or "Buy3":
                 GameObject.SendMessageTo("BuyList", "BuyItem", hit.Name[3] - '0');
                 break;
-            case "Exit1" or "startButton":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Leverdate", "StoreExit"));
-                break;
             case "WatchVideo":
                 feedback?.dianjixiaoguo(hit, () => ShowAd(AdType.Ad_WatchVideoToCoin));
                 break;
@@ -284,10 +284,10 @@ public class touchSceen : Component
                 ShowAd(AdType.Ad_WatchVideoToCoin);
                 break;
             case "USE":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "fuhuo"));
+                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.fuhuo());
                 break;
             case "RETURN":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Addtime", "PageExit"));
+                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.PageExit());
                 break;
             case "AGAIN":
                 feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.Play));
@@ -296,11 +296,10 @@ public class touchSceen : Component
                 feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.SelectMap));
                 break;
             case "HaoPing":
-                ShowAd(AdType.Ad_Haoping);
-                GameObject.SendMessageTo("Haoping", "PagePop");
+                Haoping.danli?.Rate();
                 break;
             case "ExitHP":
-                GameObject.SendMessageTo("Haoping", "PagePop");
+                Haoping.danli?.PagePop();
                 break;
         }
     }
@@ -338,12 +337,6 @@ public class touchSceen : Component
         if (hit.Name.Contains("BuyButton")) hit.Parent?.SendMessage("BuyItem");
         switch (hit.Name)
         {
-            case "GkDatExit":
-                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.SelectMap));
-                break;
-            case "GkDatStartPlay":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("GKXXPage", "PagePop"));
-                break;
             case "buttonsp":
                 ShowAd(AdType.Ad_WatchVideoToCoin);
                 feedback?.dianjixiaoguo(hit, () => Invoke(nameof(yanshiguanbi), 0.3f));
@@ -358,7 +351,7 @@ public class touchSceen : Component
     public void yanshiguanbi() => GameObject.Find("jilishipin")?.FindChild("mb")?.SetActive(false);
 
     /// <summary>Requests an advert placement from the advertising bridge, when there is one.</summary>
-    private static void ShowAd(AdType type) => GameObject.SendMessageTo("AdObject", "ShowAd", type);
+    private static void ShowAd(AdType type) => AdManager.instance?.ShowAd(type);
 
 
     // ---------------- idle hint ----------------

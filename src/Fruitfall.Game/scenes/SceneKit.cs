@@ -61,9 +61,9 @@ internal static class SceneKit
     }
 
     /// <summary>A wide labelled button that pages and buttons know by <paramref name="name"/>.</summary>
-    public static GameObject WideButton(GameObject page, string name, string label, string colour, float y)
+    public static GameObject WideButton(GameObject page, string name, string label, string colour, float y, float x = 0, float scale = 1)
     {
-        var button = Picture(name, page, Sprites.ButtonWide(colour), 0, y, -0.2f);
+        var button = Picture(name, page, Sprites.ButtonWide(colour), x, y, -0.2f, scale);
         Button(button);
         button.AddComponent<Clickable>();
         Picture("label", button, Sprites.Label(label, 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0, 0.02f, -0.01f);
