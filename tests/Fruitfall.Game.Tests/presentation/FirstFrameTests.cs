@@ -12,7 +12,7 @@ public sealed class FirstFrameTests
         GameOver.danli!.youxijieshu();
         game.Tick();
         Assert.True(GlobalValues.isGameoverUI);
-        var again = GameObject.Find("AGAIN")!;
+        var again = GameOver.danli.GameOverUI!.FindChild("restart")!;
         var at = Camera.Main!.WorldToScreen(again.Position);
         Input.PressPointer(at);
         Input.ReleasePointer(at);
