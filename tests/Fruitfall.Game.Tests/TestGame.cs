@@ -7,11 +7,15 @@ namespace Fruitfall.Game.Tests;
 internal sealed class TestGame : IDisposable
 {
     public const float Frame = 1f / 60f;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fruitfall-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder;
+    /// <summary>The data folder was handed in: it outlives this game, so a second run can start on it.</summary>
+    private readonly bool folderKept;
     public readonly List<string> LogLines = [];
 
-    public TestGame()
+    public TestGame(string? dataFolder = null)
     {
+        folderKept = dataFolder != null;
+        folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "fruitfall-test-" + Guid.NewGuid().ToString("N"));
         GameSetup.ResetAll();
         Runtime.RethrowHookErrors = true;
         Log.ToStandardError = false;
@@ -152,6 +156,7 @@ internal sealed class TestGame : IDisposable
         Runtime.RethrowHookErrors = false;
         GameSetup.ResetAll();
         SettingsStore.Reset();
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        if (!folderKept)
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 }

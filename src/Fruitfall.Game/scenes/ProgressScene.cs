@@ -13,7 +13,9 @@ internal static class ProgressScene
         MainCamera(LoadingScene.Cream);
         var picture = Make("tupian", null, 0, 1.3f, 0);
         Picture("glow", picture, Sprites.Glow, 0, 0, 0.1f, scale: 3.4f).GetComponent<SpriteRenderer>()!.Color = new Color(1f, 0.95f, 0.7f, 0.85f);
-        Picture("fruit", picture, Sprites.Fruit(1 + (CoinMgr.instance?.guankashu ?? 0) % 8), 0, 0, 0, scale: Sprites.FruitScale * 2.6f);
+        // a different fruit on each progress screen
+        var fruit = Picture("fruit", picture, null, 0, 0, 0, scale: Sprites.FruitScale * 2.6f).AddComponent<suijitupian>();
+        fruit.tu = [.. Enumerable.Range(1, 8).Select(Sprites.Fruit)];
         if (Async_Load_Data.Loadname == Scenes.Play && GlobalValues.level > 0)
             Picture("level", null, Sprites.Label($"Level {GlobalValues.level}", 0.6f, new Color(1f, 0.85f, 0.3f), new Color(0.55f, 0.2f, 0.08f)), 0, -0.5f, 0);
 
