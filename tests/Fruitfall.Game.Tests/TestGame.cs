@@ -62,10 +62,11 @@ internal sealed class TestGame : IDisposable
         return SceneManager.ActiveSceneName == scene;
     }
 
-    /// <summary>Runs until the board has settled and the clock runs (3 s).</summary>
+    /// <summary>Runs until the board has settled and the clock runs (3 s), and starts the round from its level info page.</summary>
     public TestGame Settled()
     {
         Run(3f);
+        GKXXPage.danli?.PagePop();
         return this;
     }
 

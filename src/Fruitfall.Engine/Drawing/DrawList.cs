@@ -25,6 +25,8 @@ public struct DrawItem
 /// Collects what the scene shows this frame, far to near (by world z; ties in creation order). What cannot be
 /// seen is left out: a colour whose alpha rounds to nothing, and a quad too small to cover a pixel of the view
 /// (a thing resting at scale 0.01, a bar at zero length) — each would still cost a draw and split the batch.
+/// Inside a <see cref="ScrollView"/> only the viewport shows: upright quads are cut at its edges, turned ones (which
+/// the content of a list never is) show while their centre is inside.
 /// </summary>
 public sealed class DrawList
 {
@@ -40,6 +42,8 @@ public sealed class DrawList
     };
     private DrawItem[] items = new DrawItem[256];
     private long sequence;
+    private bool clipping;
+    private Vector2 clipMin, clipMax;
     /// <summary>View pixels per world unit this frame.</summary>
     private float pixelsPerUnit;
 
@@ -58,6 +62,7 @@ public sealed class DrawList
         OverlayCount = 0;
         pixelsPerUnit = Camera.Main is { } camera ? Screen.Height / (2f * camera.OrthographicSize) : 0;
         var roots = Runtime.Scene.Roots;
+        clipping = false;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
         items.AsSpan(0, Count).Sort(farToNear);
     }
@@ -67,6 +72,8 @@ public sealed class DrawList
         if (o.IsDestroyed || !o.ActiveSelf) return;
         sequence = 0;
         var components = o.Components;
+        bool outerClipping = clipping;
+        var (outerMin, outerMax) = (clipMin, clipMax);
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -81,10 +88,16 @@ public sealed class DrawList
                     if (OverlayCount == overlays.Length) Array.Resize(ref overlays, overlays.Length * 2);
                     overlays[OverlayCount++] = (texture, overlay.Color);
                     break;
+                case ScrollView { Enabled: true } view:
+                    var (min, max) = view.ViewportRect();
+                    if (clipping) (min, max) = (Vector2.Max(min, clipMin), Vector2.Min(max, clipMax));
+                    (clipping, clipMin, clipMax) = (true, min, max);
+                    break;
             }
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i]);
+        (clipping, clipMin, clipMax) = (outerClipping, outerMin, outerMax);
     }
 
     /// <summary>False for a quad of this world size that covers too little of the view to be seen.</summary>
@@ -98,6 +111,35 @@ public sealed class DrawList
     {
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
         return ref items[Count++];
+    }
+
+    /// <summary>Cuts the last item to the clip rectangle, or drops it when nothing of it is inside.</summary>
+    private void Clip()
+    {
+        if (!clipping) return;
+        ref var item = ref items[Count - 1];
+        if (item.Rotation != 0 || item.Width < 0 || item.Height < 0)
+        {
+            if (item.Position.X < clipMin.X || item.Position.X > clipMax.X || item.Position.Y < clipMin.Y || item.Position.Y > clipMax.Y) Count--;
+            return;
+        }
+        float left = item.Position.X - item.Pivot.X * item.Width, top = item.Position.Y + item.Pivot.Y * item.Height;
+        float right = left + item.Width, bottom = top - item.Height;
+        float l = MathF.Max(left, clipMin.X), r = MathF.Min(right, clipMax.X), t = MathF.Min(top, clipMax.Y), b = MathF.Max(bottom, clipMin.Y);
+        if (l >= r || b >= t)
+        {
+            Count--;
+            return;
+        }
+        if (l == left && r == right && t == top && b == bottom) return;
+        float perX = item.SourceWidth / item.Width, perY = item.SourceHeight / item.Height;
+        item.SourceX += (l - left) * perX;
+        item.SourceY += (top - t) * perY;
+        item.SourceWidth = (r - l) * perX;
+        item.SourceHeight = (t - b) * perY;
+        item.Width = r - l;
+        item.Height = t - b;
+        item.Position = new Vector2(l + item.Pivot.X * item.Width, t - item.Pivot.Y * item.Height);
     }
 
     private void AddSprite(GameObject o, Sprite sprite, Color color)
@@ -122,6 +164,7 @@ public sealed class DrawList
         item.Color = color;
         item.Z = world.M43;
         item.Order = (o.Order << 16) + sequence++;
+        Clip();
     }
 
     private void AddText(GameObject o, TextMesh t, BitmapFont font)
@@ -156,6 +199,7 @@ public sealed class DrawList
                 item.Color = t.Color;
                 item.Z = world.M43;
                 item.Order = (o.Order << 16) + sequence++;
+                Clip();
             }
             x += g.Advance * scale;
         }

@@ -14,7 +14,8 @@ public static class Colliders
     internal static void Reset() => all.Clear();
 
     /// <summary>
-    /// Among enabled pickable colliders of active objects that contain the point, the one with the lowest world z
+    /// Among enabled pickable colliders of active objects that contain the point (and, inside a scroll view, lie in its
+    /// viewport there), the one with the lowest world z
     /// (nearest the camera) wins; ties go to the object drawn on top (created later).
     /// </summary>
     public static Collider2D? ColliderAt(Vector3 world)
@@ -31,7 +32,7 @@ public static class Colliders
                 sawDestroyed = true;
                 continue;
             }
-            if (!c.Pickable || !c.IsActiveAndEnabled || !c.Contains(world)) continue;
+            if (!c.Pickable || !c.IsActiveAndEnabled || !c.Contains(world) || ScrollView.ClipsOut(c.GameObject, world)) continue;
             float z = c.GameObject.Position.Z;
             if (z < bestZ || (z == bestZ && c.GameObject.Order > bestOrder))
             {

@@ -56,6 +56,10 @@ public static class Sprites
         new Lazy<Sprite>(() => Render($"ButtonWide:{n}", 2.2f, 0.8f, 1, 1, c => PageArt.ButtonWide(c, ButtonArt.WideFace(n)))));
     private static readonly Lazy<Sprite>[] stars = [.. new[] { false, true }.Select(lit =>
         new Lazy<Sprite>(() => Render(lit ? "Star:lit" : "Star:unlit", 0.8f, 0.8f, 1, 1, c => PageArt.Star(c, lit))))];
+    private static readonly Lazy<Sprite>[] levelTiles = [.. Enumerable.Range(-1, 7).Select(s =>
+        new Lazy<Sprite>(() => Render(s < 0 ? "LevelTile:locked" : $"LevelTile:{s}", MapArt.TileWidth, MapArt.TileHeight, 1, 1, c => MapArt.LevelTile(c, s))))];
+    private static readonly Lazy<Sprite>[] dots = [.. new[] { false, true }.Select(current =>
+        new Lazy<Sprite>(() => Render(current ? "PageDot:current" : "PageDot", 0.32f, 0.32f, 1, 1, c => MapArt.Dot(c, current))))];
     private static readonly Lazy<Sprite> lessonMask = new(() => LessonMask([]));
     private static readonly Lazy<Sprite> textBox = new(() => Render("TextBox", LessonArt.BoxWidth, LessonArt.BoxHeight, 1, 1, LessonArt.TextBox, pxPerWorld: 160));
     private static readonly Lazy<Sprite> finger = new(() => WithPivot(Render("Finger", LessonArt.FingerWidth, LessonArt.FingerHeight, 1, 1, LessonArt.Finger),
@@ -154,7 +158,7 @@ public static class Sprites
     /// <summary>Gold coin with a star, 0.4 world across at scale 1.</summary>
     public static Sprite Coin => coin.Value;
 
-    /// <summary>Round button, 0.8 world across at scale 1: icons "pause", "play", "restart", "home", "close", "sound", "mute".</summary>
+    /// <summary>Round button, 0.8 world across at scale 1: icons "pause", "play", "restart", "home", "close", "sound", "mute", "next", "previous" (chevrons).</summary>
     public static Sprite ButtonRound(string icon) =>
         roundButtons.TryGetValue(icon, out var s) ? s.Value : throw new ArgumentException($"no button icon \"{icon}\"", nameof(icon));
 
@@ -189,6 +193,15 @@ public static class Sprites
 
     /// <summary>Page star, 0.8 world across at scale 1: gold when lit, slate when not.</summary>
     public static Sprite Star(bool lit) => stars[lit ? 1 : 0].Value;
+
+    /// <summary>
+    /// The level tiles in the order the level map uses them, 1.16 x 1.26 world at scale 1: slot 0 locked (a padlock),
+    /// slots 1 to 6 an open level with 0 to 5 stars; the number goes on top.
+    /// </summary>
+    public static Sprite[] LevelTiles => [.. levelTiles.Select(t => t.Value)];
+
+    /// <summary>Page indicator dot, 0.32 world across at scale 1: slot 0 another page, slot 1 the current page.</summary>
+    public static Sprite[] PageDots => [dots[0].Value, dots[1].Value];
 
     /// <summary>4 x 4 white pixels, 1 world unit at scale 1, for backdrops and tints.</summary>
     public static Sprite Pixel => pixel.Value;
@@ -242,6 +255,7 @@ public static class Sprites
             () => Badge, () => BuyBadge, () => Cooldown, () => AimOverlay, () => DoubleScoreFrame, () => Panel, () => Ribbon,
             .. ButtonArt.WideColours.Select(n => (Func<Sprite>)(() => ButtonWide(n))),
             () => Star(false), () => Star(true), () => Pixel, () => LessonMaskPlain, () => TextBox, () => Finger,
+            .. levelTiles.Select(t => (Func<Sprite>)(() => t.Value)), .. dots.Select(d => (Func<Sprite>)(() => d.Value)),
             () => GameFont.Font.Atlas, () => Label("Sweet! 1234", 0.5f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C)),
             () => Background, () => BoardPanel,
         ];

@@ -90,6 +90,10 @@ public static class GameSetup
         coinshuzixuanshi.Reset();
         Data.Reset();
         TraverseScreenScript.Reset();
+        ScrollPage.Reset();
+        GKXXPage.Reset();
+        Leverdate.Reset();
+        selectMapMove.Reset();
         Async_Load_Data.Reset();
         LoadController.Reset();
         UIMgr.Reset();
@@ -174,6 +178,8 @@ public static class GameSetup
         }
         w.WriteEndArray();
 
+        WriteMap(w);
+        WriteInfoPage(w);
         OutcomeState.Write(w);
         WritePages(w);
 
@@ -210,6 +216,30 @@ public static class GameSetup
         w.WriteEndObject();
     }
 
+    /// <summary>The level select screen, when it is open: its page and each level button as the player sees it.</summary>
+    private static void WriteMap(Utf8JsonWriter w)
+    {
+        if (selectMapMove._danli is not { } screen) return;
+        w.WriteStartObject("map");
+        w.WriteNumber("page", ScrollPage.danli?.index ?? screen.group);
+        w.WriteNumber("group", screen.group);
+        var buttons = new List<(xuanguan Button, int Stars)>();
+        foreach (var m in Data.maps)
+            if (m != null && GameObject.Find("Level" + m.Level)?.GetComponent<xuanguan>() is { } b) buttons.Add((b, m.Stars));
+        w.WriteNumber("buttons", buttons.Count);
+        w.WriteStartArray("levels");
+        foreach (var (b, stars) in buttons)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("Level", b.Level);
+            w.WriteBoolean("Locked", b.Locked);
+            w.WriteNumber("Stars", b.Locked ? 0 : stars);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
     /// <summary>The lesson: armed or running, its level and step, and the cells (or names) of the objects it has lifted.</summary>
     private static void WriteLesson(Utf8JsonWriter w)
     {
@@ -233,6 +263,17 @@ public static class GameSetup
             else w.WriteStringValue(o.Name);
         }
         w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>The level info page of the round, when there is one.</summary>
+    private static void WriteInfoPage(Utf8JsonWriter w)
+    {
+        if (GKXXPage.danli is not { IsDestroyed: false } page) return;
+        w.WriteStartObject("infoPage");
+        w.WriteBoolean("shown", page.IsShown);
+        w.WriteNumber("level", GlobalValues.level);
+        w.WriteNumber("target", GlobalValues.TargetScore);
         w.WriteEndObject();
     }
 

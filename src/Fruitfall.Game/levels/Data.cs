@@ -1,15 +1,93 @@
+using System.Numerics;
 using Fruitfall.Engine;
 
 namespace Fruitfall.Game;
 
 /// <summary>
-/// The level select screen's level list: loads it from the level file at the screen's start, writing the default
-/// table when there is no file, and holds it for the rest of the run.
+/// The level map: loads the level list from the level file at the level select screen's start (writing the default
+/// table when there is no file), holds it for the rest of the run, and builds one level button per record, 16 to a
+/// page, showing its lock or its stars and its number.
 /// </summary>
 public class Data : Component
 {
+    public const int LevelsPerGroup = 16, Groups = 6;
+
     /// <summary>The level list last loaded; the round state is handed this same list object.</summary>
     public static List<Map> maps = new();
+
+    /// <summary>The six pages: slot g holds the buttons of levels 16g + 1 to 16g + 16.</summary>
+    public GameObject?[] UIparent = new GameObject?[Groups];
+    /// <summary>The level button: a picture, a collider, a <see cref="Clickable"/>, a <see cref="xuanguan"/>, and three digit children (units, tens, single digit).</summary>
+    public GameObject? gkxxP;
+    /// <summary>Slot 0 a locked level; slots 1 to 6 an open level with 0 to 5 stars.</summary>
+    public Sprite?[] MapStar = new Sprite?[7];
+    public Sprite?[] Number = new Sprite?[10];
+    /// <summary>Distance between neighbouring buttons of a page, four to a row.</summary>
+    public Vector2 cellSize = new(1.35f, 1.45f);
+
+    protected override void OnStarted()
+    {
+        LoadLevelList();
+        foreach (var map in maps) showMap1(map);
+    }
+
+    /// <summary>Gives the record a button on the page of its group; records below level 1 or above 96 get none.</summary>
+    public void showMap1(Map map)
+    {
+        if (map.Level < 1)
+        {
+            Log.Line($"level record {map.Level} has no button: levels count from 1");
+            return;
+        }
+        int group = (map.Level - 1) / LevelsPerGroup;
+        if (group >= Groups || UIparent[group] is not { } page) return;
+        Show1(map, page);
+    }
+
+    /// <summary>Creates the button of <paramref name="map"/> on <paramref name="page"/>, named after its level ("Level7").</summary>
+    public void Show1(Map map, GameObject page)
+    {
+        if (gkxxP == null) return;
+        var button = GameObject.Instantiate(gkxxP, page);
+        setStar1(map, button);
+        setNumber1(map, button);
+        button.Name += map.Level;
+        if (button.GetComponent<xuanguan>() is { } behaviour)
+        {
+            behaviour.Level = map.Level;
+            behaviour.Locked = map.Locked;
+        }
+        int slot = (map.Level - 1) % LevelsPerGroup;
+        button.LocalPosition = new Vector3((slot % 4 - 1.5f) * cellSize.X, (1.5f - slot / 4) * cellSize.Y, button.LocalPosition.Z);
+        button.LocalScale = Vector3.One;
+    }
+
+    /// <summary>The lock picture, or the picture of the record's star count; another star count keeps the template's.</summary>
+    public void setStar1(Map map, GameObject button)
+    {
+        if (button.GetComponent<SpriteRenderer>() is not { } face) return;
+        if (map.Locked) face.Sprite = MapStar[0];
+        else if (map.Stars is >= 0 and <= 5) face.Sprite = MapStar[map.Stars + 1];
+    }
+
+    /// <summary>An open level shows its number: one digit on child 2, or tens on child 1 and units on child 0.</summary>
+    public void setNumber1(Map map, GameObject button)
+    {
+        int level = map.Level;
+        if (map.Locked || level < 1 || level > 99 || button.ChildCount < 3) return;
+        if (level < 10) ShowDigit(button.GetChild(2), level);
+        else
+        {
+            ShowDigit(button.GetChild(1), level / 10);
+            ShowDigit(button.GetChild(0), level % 10);
+        }
+    }
+
+    private void ShowDigit(GameObject digit, int value)
+    {
+        digit.SetActive(true);
+        if (digit.GetComponent<SpriteRenderer>() is { } r) r.Sprite = Number[value];
+    }
 
     public static string LevelFilePath => DataFolder.Path + "/DataFile/MapData.dat";
 
@@ -62,17 +140,29 @@ public class Data : Component
 
     /// <summary>
     /// What the level select screen does when it starts: writes the defaults when there is no level file, then loads the
-    /// list into <see cref="maps"/>. An unreadable file is moved aside and replaced by its backup, or by the defaults when
-    /// the backup does not read either. The first level is always playable; that unlock is not written back.
+    /// list into <see cref="maps"/>. An unreadable file, or one that holds no level, is moved aside and replaced by its
+    /// backup, or by the defaults when the backup does not read either. The lowest level is always playable; that unlock
+    /// is not written back.
     /// </summary>
     public static List<Map> LoadLevelList()
     {
         string path = LevelFilePath;
         if (!File.Exists(path)) defaultMap();
         maps = new List<Map>();
-        maps = new FileUtils { path = path }.load() ?? Recover(path) ?? maps;
-        if (maps.Count > 0 && maps[0].Locked) maps[0].Locked = false;
+        maps = Readable(new FileUtils { path = path }.load()) ?? Recover(path) ?? maps;
+        Map? first = null;
+        foreach (var m in maps)
+            if (m != null && m.Level >= 1 && (first == null || m.Level < first.Level)) first = m;
+        if (first != null) first.Locked = false;
         return maps;
+    }
+
+    /// <summary>A list with no level in it is no level list: the map would have nothing to offer.</summary>
+    private static List<Map>? Readable(List<Map>? list)
+    {
+        if (list is not { Count: 0 }) return list;
+        Log.Line("level file MapData.dat holds no level");
+        return null;
     }
 
     /// <summary>Forgets the loaded list (the game's reset).</summary>
@@ -85,7 +175,7 @@ public class Data : Component
         string backup = path + ".bak";
         if (File.Exists(backup))
         {
-            List<Map>? restored = new FileUtils { path = backup }.load();
+            List<Map>? restored = Readable(new FileUtils { path = backup }.load());
             if (restored != null)
             {
                 new FileUtils { path = path, Maps = restored }.Save();

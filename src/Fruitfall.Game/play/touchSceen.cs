@@ -53,7 +53,12 @@ public class touchSceen : Component
 
     protected override void OnCloned() => tishi = [];
 
-    protected override void OnCreated() => danli = this;
+    protected override void OnCreated()
+    {
+        danli = this;
+        // a new round starts with no page open, whatever the last one left behind
+        startPage = AddtimePage = false;
+    }
 
     protected override void OnDestroyed()
     {
@@ -272,9 +277,6 @@ public class touchSceen : Component
             case "Buy1" or "Buy2" or "Buy3":
                 GameObject.SendMessageTo("BuyList", "BuyItem", hit.Name[3] - '0');
                 break;
-            case "Exit1" or "startButton":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("Leverdate", "StoreExit"));
-                break;
             case "WatchVideo":
                 feedback?.dianjixiaoguo(hit, () => ShowAd(AdType.Ad_WatchVideoToCoin));
                 break;
@@ -335,12 +337,6 @@ public class touchSceen : Component
         if (hit.Name.Contains("BuyButton")) hit.Parent?.SendMessage("BuyItem");
         switch (hit.Name)
         {
-            case "GkDatExit":
-                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.SelectMap));
-                break;
-            case "GkDatStartPlay":
-                feedback?.dianjixiaoguo(hit, () => GameObject.SendMessageTo("GKXXPage", "PagePop"));
-                break;
             case "buttonsp":
                 ShowAd(AdType.Ad_WatchVideoToCoin);
                 feedback?.dianjixiaoguo(hit, () => Invoke(nameof(yanshiguanbi), 0.3f));

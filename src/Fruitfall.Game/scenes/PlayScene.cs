@@ -64,6 +64,7 @@ internal static class PlayScene
         var pause = BuildPausePage();
         BuildCoinOffer();
         BuildBuyList(screen);
+        BuildInfoPage();
         var (win, lose) = OutcomePages.Build();
 
         BuildCanvas();
@@ -256,6 +257,35 @@ internal static class PlayScene
         cover.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
         cover.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.8f);
         cover.SetActive(false);
+    }
+
+    /// <summary>
+    /// The level info page "GKXXPage": the page "Leverdate" waits above the view and slides in over the backdrop "BG",
+    /// showing the level on its ribbon and the target, with the start button "GkDatStartPlay" and the exit "GkDatExit".
+    /// </summary>
+    private static void BuildInfoPage()
+    {
+        var holder = Make("GKXXPage", null, 0, 0, -6.5f);
+        var backdrop = Picture("BG", holder, Sprites.Pixel, 0, 0, 0.3f);
+        backdrop.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
+        backdrop.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
+        Button(backdrop);
+        var page = Make("Leverdate", holder, 0, GKXXPage.HiddenY, 0);
+        // the page shrinks with a narrow view so it stays whole
+        page.AddComponent<PlayAreaFit>();
+        Picture("panel", page, Sprites.Panel, 0, 0.2f, 0.1f, scale: 0.9f);
+        Picture("ribbon", page, Sprites.Ribbon, 0, 2.2f, 0);
+        var brown = new Color(0.45f, 0.2f, 0.1f);
+        Picture("title", page, Sprites.Label("Level", 0.42f, Color.White, brown), -0.45f, 2.27f, -0.05f);
+        Picture("targetLabel", page, Sprites.Label("Target", 0.4f, new Color(0.55f, 0.28f, 0.1f), Color.White), 0, 1.2f, -0.05f);
+        var info = page.AddComponent<Leverdate>();
+        info.levelCentreX = 0.6f;
+        info.Level = DigitRow(Make("levelRow", page, 0, 2.3f, -0.1f), "level", info.levelCentreX, info.levelStep, 2, 1f);
+        info.targetStep = 0.4f;
+        info.targerScore = DigitRow(Make("targetRow", page, 0, 0.45f, -0.1f), "target", 0, info.targetStep, 5, 1.3f);
+        WideButton(page, "GkDatStartPlay", "Play", "green", -1.2f);
+        RoundButton(page, "GkDatExit", "close", 2.2f, 2.0f, scale: 0.7f);
+        holder.AddComponent<GKXXPage>();
     }
 
     /// <summary>The pause page: restart, play on and back to the levels in a row, the sound switch under them.</summary>

@@ -204,6 +204,7 @@ public sealed class SceneFlowTests
     {
         using var game = new TestGame().Round(1);
         Assert.NotNull(touchSceen.danli);
+        var roundFeedback = ButtonTween2.danli;
         SceneManager.LoadScene(Scenes.SelectMap);
         game.Tick();
         Assert.Null(touchSceen.danli);
@@ -211,7 +212,8 @@ public sealed class SceneFlowTests
         Assert.Null(xianMgr.danli);
         Assert.Null(GameOver.danli);
         Assert.Null(ItemMgr.danli);
-        Assert.Null(ButtonTween2.danli);
+        // the map has press feedback of its own
+        Assert.NotSame(roundFeedback, ButtonTween2.danli);
         Assert.Null(coinshuzixuanshi.danli);
         Assert.Null(PrctureData.danli);
         Assert.NotNull(CoinMgr.instance);

@@ -27,6 +27,7 @@ public sealed class GameOverTests
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel());
         game.Run(2.6f);
         Assert.Equal(60f, GlobalValues.Countdown);
+        GKXXPage.danli!.PagePop();
         game.Run(1.4f);
         Assert.InRange(GlobalValues.Countdown, 58.6f, 59.0f);
         var pause = touchSceen.danli!.PauseUI!;

@@ -202,7 +202,8 @@ public sealed class BoardTests
             Assert.Equal(column, column.OrderBy(f => f.GameObject.Position.Y));
             Assert.All(column, f => Assert.InRange(MathF.Abs(f.rigidbody!.Velocity.Y), 0, 0.05f));
         }
-        // the pointer still finds the fruit it is over
+        // the pointer still finds the fruit it is over, once the level info page has gone
+        GKXXPage.danli!.PagePop();
         var fruit = TestGame.At(6, 3);
         Assert.Same(fruit.GameObject, Colliders.ObjectAt(fruit.GameObject.Position));
     }

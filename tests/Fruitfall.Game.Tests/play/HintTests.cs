@@ -23,6 +23,7 @@ public sealed class HintTests
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel());
         game.Run(2.8f);
+        GKXXPage.danli!.PagePop();
         Input.PressPointer(new(360, 1190)); game.Tick();
         Input.ReleasePointer(new(360, 1190)); game.Tick();
         game.Run(4.9f);

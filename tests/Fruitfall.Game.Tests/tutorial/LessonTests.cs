@@ -15,9 +15,18 @@ public sealed class LessonTests
 
     private static guide Lesson => guide.danli!;
 
-    /// <summary>Runs until the next step's mask is up (at most 10 s).</summary>
+    /// <summary>Runs until the level info page is in and starts the round from it, as the player does: the lesson starts then.</summary>
+    private static void CloseInfoPage(TestGame game)
+    {
+        game.Run(2.2f);
+        game.Tap("GkDatStartPlay");
+        game.Run(0.1f);
+    }
+
+    /// <summary>Runs until the next step's mask is up (at most 10 s), starting the round from its info page on the way.</summary>
     private static void UntilStepOpens(TestGame game)
     {
+        if (Lesson.iskaiqi) CloseInfoPage(game);
         for (int i = 0; i < 600 && Lesson.mengban == null; i++) game.Tick();
         Assert.NotNull(Lesson.mengban);
     }
@@ -53,7 +62,7 @@ public sealed class LessonTests
     public void TheLessonStartsWithTheClockHaltsTheRoundAndIsMarkedAtOnce()
     {
         using var game = new TestGame().Round(1, lesson: true);
-        game.Run(2.8f);
+        CloseInfoPage(game);
         Assert.True(guide.Running);
         Assert.Equal(1, SettingsStore.GetInt("gkjc1"));
         Assert.True(GlobalValues.isPause);
@@ -238,11 +247,12 @@ public sealed class LessonTests
     public void TheSecondRoundOfLevelOneIsAnOrdinaryRandomRound()
     {
         using var game = new TestGame().Round(1, lesson: true);
-        game.Run(3f);
+        CloseInfoPage(game);
         game.Round(1, seed: 8, lesson: true);
         Assert.False(Lesson.iskaiqi);
         Assert.False(IsLessonBoard(guide.map1));
-        game.Run(5f);
+        CloseInfoPage(game);
+        game.Run(3f);
         Assert.False(guide.Running);
         Assert.False(GlobalValues.isPause);
     }
@@ -353,7 +363,8 @@ public sealed class LessonTests
         var fresh = Board();
         Assert.True(IsLessonBoard(guide.map1));
         ScriptedRoundTests.Play(game, """
-            # step 1 opens 1.5 s after the clock's start delay; two of its three fruits are not enough
+            # the lesson starts when the level info page is closed, its step 1 opens 1.5 s later; two of its three fruits are not enough
+            2.3 tap GkDatStartPlay
             4.5 down cell 2 3
             4.6 move cell 3 3
             4.7 up cell 3 3

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fruitfall.Engine;
 
-namespace Fruitfall.Engine.Tests.Input;
+namespace Fruitfall.Engine.Tests.Ui;
 
 public sealed class PressTrackerTests
 {
