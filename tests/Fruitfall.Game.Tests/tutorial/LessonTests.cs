@@ -59,7 +59,7 @@ public sealed class LessonTests
     }
 
     [Fact]
-    public void TheLessonStartsWithTheClockHaltsTheRoundAndIsMarkedAtOnce()
+    public void TheLessonStartsWhenTheInfoPageClosesHaltsTheRoundAndIsMarkedAtOnce()
     {
         using var game = new TestGame().Round(1, lesson: true);
         CloseInfoPage(game);
