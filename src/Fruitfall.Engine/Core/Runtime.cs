@@ -97,7 +97,7 @@ public static class Runtime
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsStarted || !c.IsActiveAndEnabled) continue;
+            if (!c.HasFixedStepHook || !c.IsStarted || !c.IsActiveAndEnabled) continue;
             try { c.OnFixedStep(); }
             catch (Exception e) when (Report(c, "fixed step", e)) { }
         }
@@ -131,9 +131,10 @@ public static class Runtime
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsCreated || !c.IsActiveAndEnabled) continue;
+            // a started component without a frame hook has nothing to do here
+            if (!c.IsCreated || (c.IsStarted && !c.HasFrameHook) || !c.IsActiveAndEnabled) continue;
             if (!c.IsStarted) Start(c);
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.HasFrameHook || !c.IsActiveAndEnabled) continue;
             try { c.OnFrame(); }
             catch (Exception e) when (Report(c, "frame", e)) { }
         }
