@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 
 namespace Fruitfall.Engine;
 
@@ -20,6 +21,22 @@ public abstract class Component
     internal bool EnabledHookRan;
     internal bool StartQueued;
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>The type has its own frame or fixed-step hook: the frame loop skips the hundreds of components that have none.</summary>
+    internal readonly bool HasFrameHook, HasFixedStepHook;
+
+    /// <summary>Which types override which hooks; facts about the code, not game state, so no reset clears it.</summary>
+    private static readonly Dictionary<Type, (bool Frame, bool FixedStep)> hooksByType = [];
+
+    protected Component() => (HasFrameHook, HasFixedStepHook) = HooksOf(GetType());
+
+    private static (bool, bool) HooksOf(Type type)
+    {
+        if (hooksByType.TryGetValue(type, out var known)) return known;
+        const BindingFlags Any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        bool Overrides(string name) => type.GetMethod(name, Any, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+        return hooksByType[type] = (Overrides(nameof(OnFrame)), Overrides(nameof(OnFixedStep)));
+    }
 
     /// <summary>A disabled component gets no frame or fixed-step hook.</summary>
     public bool Enabled

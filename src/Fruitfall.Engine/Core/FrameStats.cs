@@ -19,6 +19,8 @@ public sealed class FrameStats : IDisposable
     private readonly List<float> frameMs = new(1 << 18);
     private readonly long processStart;
     private long begin, updated, drawn, allocAtBegin;
+    /// <summary>Processor time of the whole process when the first frame began: start-up is not counted.</summary>
+    private TimeSpan? cpuAtFirstFrame;
     private bool drawnThisFrame;
 
     public FrameStats(TextWriter writer)
@@ -36,6 +38,7 @@ public sealed class FrameStats : IDisposable
 
     public void Begin()
     {
+        cpuAtFirstFrame ??= Process.GetCurrentProcess().TotalProcessorTime;
         begin = Stopwatch.GetTimestamp();
         allocAtBegin = GC.GetAllocatedBytesForCurrentThread();
         drawnThisFrame = false;
@@ -81,7 +84,9 @@ public sealed class FrameStats : IDisposable
         string At(double q) => sorted.Length == 0 ? "-"
             : sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)].ToString("F3", CultureInfo.InvariantCulture);
         var gc = Enumerable.Range(0, 3).Select(g => $"gen{g} {GC.CollectionCount(g) - collectionsAtStart[g]}");
-        return $"frame stats: {sorted.Length} frames, whole frame ms median {At(0.5)}, p95 {At(0.95)}, p99 {At(0.99)}, max {At(1)}; GC collections {string.Join(", ", gc)}";
+        double cpu = cpuAtFirstFrame is { } first ? (Process.GetCurrentProcess().TotalProcessorTime - first).TotalSeconds : 0;
+        return $"frame stats: {sorted.Length} frames, whole frame ms median {At(0.5)}, p95 {At(0.95)}, p99 {At(0.99)}, max {At(1)}; " +
+               $"GC collections {string.Join(", ", gc)}; processor time since the first frame {cpu.ToString("F3", CultureInfo.InvariantCulture)} s";
     }
 
     /// <summary>Logs the summary and closes the file.</summary>

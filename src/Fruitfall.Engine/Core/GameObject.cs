@@ -16,6 +16,12 @@ public sealed class GameObject
     private Vector3 localEuler;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    // World pose, worked out on demand and kept until this object or an ancestor moves. A stale object's
+    // descendants are all stale too, so marking can stop at the first one already stale.
+    private Matrix4x4 world;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private bool worldStale = true;
 
     /// <summary>A new root object in the current scene.</summary>
     public GameObject(string name) : this(name, Runtime.Scene, asRoot: true) { }
@@ -85,9 +91,9 @@ public sealed class GameObject
         if (newParent == parent) return;
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException("an object cannot be its own ancestor");
-        Matrix4x4 world = WorldMatrix;
-        Quaternion worldRotation = Rotation;
-        Vector3 worldScale = LossyScale;
+        Matrix4x4 worldMatrix = WorldMatrix;
+        Quaternion rotation = Rotation;
+        Vector3 scale = LossyScale;
         bool wasActive = ActiveInHierarchy;
 
         if (parent != null) parent.children.Remove(this);
@@ -99,13 +105,14 @@ public sealed class GameObject
             if (Scene != newParent.Scene) MoveToScene(newParent.Scene);
         }
         else Scene?.Roots.Add(this);
+        MarkWorldStale();
 
         if (keepWorldPose)
         {
-            Position = world.Translation;
-            Rotation = worldRotation;
+            Position = worldMatrix.Translation;
+            Rotation = rotation;
             Vector3 ps = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive && !IsTemplate) Runtime.OnActivityChanged(this, isActive);
@@ -121,8 +128,25 @@ public sealed class GameObject
 
     // ---------------- transform ----------------
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkWorldStale();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkWorldStale();
+        }
+    }
 
     /// <summary>Local rotation as Euler degrees (x, y, z); a positive z turn is counter-clockwise on screen.</summary>
     public Vector3 LocalEulerAngles
@@ -132,6 +156,7 @@ public sealed class GameObject
         {
             localEuler = value;
             localRotation = EulerMath.ToQuaternion(value);
+            MarkWorldStale();
         }
     }
 
@@ -142,28 +167,67 @@ public sealed class GameObject
         {
             localRotation = Quaternion.Normalize(value);
             localEuler = EulerMath.ToEuler(localRotation);
+            MarkWorldStale();
         }
     }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
-    public Matrix4x4 WorldMatrix => parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            RefreshWorld();
+            return world;
+        }
+    }
+
+    /// <summary>Works the world pose out again if this object or an ancestor moved since it was last asked for.</summary>
+    private void RefreshWorld()
+    {
+        if (!worldStale) return;
+        if (parent == null)
+        {
+            world = LocalMatrix;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            parent.RefreshWorld();
+            world = LocalMatrix * parent.world;
+            worldRotation = parent.worldRotation * localRotation;
+            worldScale = localScale * parent.worldScale;
+        }
+        worldStale = false;
+    }
+
+    private void MarkWorldStale()
+    {
+        if (worldStale) return;
+        worldStale = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldStale();
+    }
 
     public Vector3 Position
     {
         get => parent == null ? localPosition : Vector3.Transform(localPosition, parent.WorldMatrix);
         set
         {
-            if (parent == null) { localPosition = value; return; }
+            if (parent == null) { LocalPosition = value; return; }
             Matrix4x4.Invert(parent.WorldMatrix, out var inverse);
-            localPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
         }
     }
 
     public Quaternion Rotation
     {
-        get => parent == null ? localRotation : parent.Rotation * localRotation;
+        get
+        {
+            RefreshWorld();
+            return worldRotation;
+        }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
@@ -174,7 +238,14 @@ public sealed class GameObject
     }
 
     /// <summary>World scale, ignoring the skew that rotated parents would add.</summary>
-    public Vector3 LossyScale => parent == null ? localScale : localScale * parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            RefreshWorld();
+            return worldScale;
+        }
+    }
 
     // ---------------- components ----------------
 
@@ -263,6 +334,7 @@ public sealed class GameObject
         if (parent != null) parent.children.Remove(this);
         else Scene?.Roots.Remove(this);
         parent = null;
+        MarkWorldStale();
     }
 
     internal void MarkDestroyed()
@@ -276,6 +348,7 @@ public sealed class GameObject
     {
         child.parent = this;
         children.Add(child);
+        child.MarkWorldStale();
     }
 
     internal void CopyTransformAndFlags(GameObject from)
@@ -286,6 +359,7 @@ public sealed class GameObject
         localEuler = from.localEuler;
         localRotation = from.localRotation;
         localScale = from.localScale;
+        MarkWorldStale();
     }
 
     public override string ToString() => Name;

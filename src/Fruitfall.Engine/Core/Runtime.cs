@@ -24,6 +24,12 @@ public static class Runtime
     /// <summary>Tests set this so that an exception in a hook fails the test instead of being logged.</summary>
     public static bool RethrowHookErrors { get; set; }
 
+    /// <summary>
+    /// A scene was built at the end of the last frame: its objects have not started nor run a frame, so their look
+    /// is not set up yet (empty digit rows, untinted bars). A window does not show such a frame.
+    /// </summary>
+    public static bool SceneLoadedThisFrame { get; private set; }
+
     /// <summary>Longest frame a window may report; a stall must not teleport bodies.</summary>
     public const float MaxFrameTime = 0.1f;
 
@@ -58,6 +64,7 @@ public static class Runtime
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds. Input for the frame must be set before.</summary>
     public static void Tick(float frameTime)
     {
+        SceneLoadedThisFrame = false;
         frameTime = Math.Clamp(frameTime, 0, MaxFrameTime);
         Time.FrameCount++;
         Time.GameTime += frameTime;
@@ -97,7 +104,7 @@ public static class Runtime
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsStarted || !c.IsActiveAndEnabled) continue;
+            if (!c.HasFixedStepHook || !c.IsStarted || !c.IsActiveAndEnabled) continue;
             try { c.OnFixedStep(); }
             catch (Exception e) when (Report(c, "fixed step", e)) { }
         }
@@ -131,9 +138,10 @@ public static class Runtime
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsCreated || !c.IsActiveAndEnabled) continue;
+            // a started component without a frame hook has nothing to do here
+            if (!c.IsCreated || (c.IsStarted && !c.HasFrameHook) || !c.IsActiveAndEnabled) continue;
             if (!c.IsStarted) Start(c);
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.HasFrameHook || !c.IsActiveAndEnabled) continue;
             try { c.OnFrame(); }
             catch (Exception e) when (Report(c, "frame", e)) { }
         }
@@ -305,6 +313,7 @@ public static class Runtime
     /// <summary>Destroys every object not kept alive and builds the named scene, at once.</summary>
     internal static void LoadSceneNow(string name)
     {
+        SceneLoadedThisFrame = true;
         var build = SceneManager.Builder(name);
         if (backgroundLoad is { } load)
         {

@@ -49,6 +49,6 @@ public sealed class FrameStatsTests
         Assert.Contains(", p95 ", summary);
         Assert.Contains(", p99 ", summary);
         Assert.Contains(", max ", summary);
-        Assert.Matches(@"GC collections gen0 \d+, gen1 \d+, gen2 \d+$", summary);
+        Assert.Matches(@"GC collections gen0 \d+, gen1 \d+, gen2 \d+; processor time since the first frame [0-9.]+ s$", summary);
     }
 }
