@@ -69,15 +69,16 @@ public sealed class LevelSelectTests
     [Fact]
     public void RecordsBelowLevelOneGetNoButton_AndTheLowestLevelIsTheOneUnlocked()
     {
-        // out of order: the first record is level 5, the lowest real level is 2, all locked
-        var file = new List<Map> { Record(5), Record(0), Record(-3), Record(2), Record(3) };
+        // out of order and all locked: the first record is level 5, the lowest real level comes last
+        var file = new List<Map> { Record(5), Record(0), Record(-3), Record(2), Record(1) };
         using var game = OpenMap(file);
         Assert.Null(GameObject.Find("Level0"));
         Assert.Null(GameObject.Find("Level-3"));
         Assert.Contains("level record 0 has no button: levels count from 1", game.LogLines);
         Assert.Contains("level record -3 has no button: levels count from 1", game.LogLines);
-        Assert.False(Button(2).GetComponent<xuanguan>()!.Locked);
+        Assert.False(Button(1).GetComponent<xuanguan>()!.Locked);
         Assert.True(Button(5).GetComponent<xuanguan>()!.Locked);
+        Assert.True(Button(2).GetComponent<xuanguan>()!.Locked);
         // the unlock is not written back
         Assert.All(new FileUtils { path = Data.LevelFilePath }.load()!, m => Assert.True(m.Locked));
     }
@@ -88,7 +89,7 @@ public sealed class LevelSelectTests
         using var game = OpenMap([]);
         Assert.Equal(84, Data.maps.Count);
         Assert.NotNull(GameObject.Find("Level84"));
-        Assert.Contains("level file MapData.dat holds no level", game.LogLines);
+        Assert.Contains("level file MapData.dat unplayable: it holds no levels", game.LogLines);
     }
 
     [Theory]
