@@ -103,7 +103,12 @@ internal static class PlayScene
         manager.AddComponent<ButtonTween2>();
 
         Make("xianMgr", null, 0, 0, 30).AddComponent<xianMgr>();
-        var lesson = Make("guide", null).AddComponent<guide>();
+        var lessonObject = Make("guide", null, 0, 0, -3);
+        var shield = lessonObject.AddComponent<BoxCollider2D>();
+        shield.Physical = false;
+        shield.Size = new Vector2(12, 12);
+        shield.Enabled = false;
+        var lesson = lessonObject.AddComponent<guide>();
         lesson.mengbanP = t.LessonMask;
         lesson.shouzhiP = t.Finger;
         lesson.tsmb = t.TextBoxes;
