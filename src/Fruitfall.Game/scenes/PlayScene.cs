@@ -18,6 +18,8 @@ internal static class PlayScene
     private const float WallHeight = 60f;
     /// <summary>Digit spacing of the HUD numbers; the ones digit moves, the others follow it.</summary>
     private const float ScoreDigitStep = 0.24f, TargetDigitStep = 0.2f, LevelDigitStep = 0.26f;
+    /// <summary>The whole seconds left sit in the middle of the time bar, in the HUD digits a little smaller.</summary>
+    private const float SecondsScale = 0.75f, SecondsDigitStep = 0.24f * SecondsScale;
 
     public static void Build()
     {
@@ -32,7 +34,7 @@ internal static class PlayScene
         screen.AddComponent<PlayAreaFit>();
         var page = Make("PlayPage", screen);
         BuildBoard(screen);
-        var mask = BuildHud(screen, page);
+        var (mask, seconds) = BuildHud(screen, page);
         var (badges, cooldowns) = BuildBoosterBar(screen);
         BuildCoins(screen);
         GameFontReader();
@@ -42,8 +44,9 @@ internal static class PlayScene
         var overlay = Picture("UIzheban", screen, Sprites.AimOverlay, 0, 0, -3f);
         overlay.Tag = "zheban";
         Button(overlay).Size = new Vector2(9f, 10.6f);
-        // the bob moves its marker about local y 0, so the hint sits in a holder above the board
-        var hintHolder = Make("hintHolder", overlay, 0, 2.33f, -0.1f);
+        // the bob moves its marker about local y 0, so the hint sits in a holder: in the gap between the score
+        // plates and the time bar, where it covers neither
+        var hintHolder = Make("hintHolder", overlay, 0, 2.88f, -0.1f);
         Picture("hint", hintHolder, Sprites.Label("Tap a fruit to clear its kind", 0.34f, Color.White, new Color(0.25f, 0.15f, 0.35f)))
             .AddComponent<ItemselectTween>();
         overlay.SetActive(false);
@@ -88,7 +91,11 @@ internal static class PlayScene
         referee.WinUI = win;
         referee.sound = t.LoseSound;
         referee.zhezhao = mask;
-        manager.AddComponent<TimeBarView>().zhezhao = mask;
+        var timeBar = manager.AddComponent<TimeBarView>();
+        timeBar.zhezhao = mask;
+        timeBar.seconds = seconds;
+        timeBar.digits = Sprites.Digits(2);
+        timeBar.secondsX = [0, SecondsDigitStep / 2, SecondsDigitStep];
         var boosters = manager.AddComponent<ItemMgr>();
         boosters.syBj = badges;
         boosters.lengque = cooldowns;
@@ -137,7 +144,7 @@ internal static class PlayScene
         }
     }
 
-    private static GameObject BuildHud(GameObject screen, GameObject page)
+    private static (GameObject Mask, SpriteRenderer?[] Seconds) BuildHud(GameObject screen, GameObject page)
     {
         var hud = Make("Hud", screen, 0, 0, 0.5f);
         var labelFill = new Color(1f, 0.97f, 0.9f);
@@ -168,7 +175,9 @@ internal static class PlayScene
         var fill = Picture("fill", bar, Sprites.TimeBarFill, -Sprites.TimeBarFill.UnitWidth / 2 * 0.8f, 0, -0.05f);
         fill.LocalScale = new Vector3(0.8f, 0.9f, 1);
         var mask = Make("zhezhao", bar, 3.9f, 0, -0.1f);
-        return mask;
+        var seconds = DigitRow(bar, "seconds", 0, SecondsDigitStep, 3, SecondsScale);
+        foreach (var digit in seconds) digit!.GameObject.LocalPosition += new Vector3(0, 0, -0.15f);
+        return (mask, seconds);
     }
 
     /// <summary>A row of digit pictures: the ones digit at <paramref name="x"/>, each higher digit one step to its left, as its children.</summary>
