@@ -90,10 +90,19 @@ public sealed class Session(Options options, ScriptPlayer? script)
         if (options.StateOut == null) return;
         string path = Path.GetFullPath(options.StateOut);
         string temp = path + ".tmp";
-        using (var stream = File.Create(temp))
-        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            GameSetup.WriteState(writer, bot == null ? null : WriteBot);
-        File.Move(temp, path, overwrite: true);
+        try
+        {
+            using (var stream = File.Create(temp))
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                GameSetup.WriteState(writer, bot == null ? null : WriteBot);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            // a state file that failed half-way leaves nothing behind
+            File.Delete(temp);
+            throw;
+        }
         Log.Line($"state written to {path}");
     }
 }

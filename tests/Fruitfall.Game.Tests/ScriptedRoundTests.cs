@@ -125,6 +125,7 @@ public sealed class ScriptedRoundTests
     public void TheBoardIsWholeAfterAQuietSpell(string script)
     {
         using var game = new TestGame();
+        DeveloperKeys.On = true;
         SettingsStore.SetInt("fruitUpdate", 3);
         game.Round(3, seed: 21);
         Play(game, script, after: 8f);

@@ -27,11 +27,16 @@ public static class AtomicFile
             File.Move(temp, path, overwrite: true);
     }
 
-    /// <summary>Moves a damaged file out of the way under a name that says so; the file is kept, never deleted.</summary>
-    public static string MoveAside(string path)
+    /// <summary>
+    /// Keeps a copy of a damaged file under a name that says so, leaving the file itself in place until good contents
+    /// replace it: there is never a moment without a file at <paramref name="path"/>.
+    /// </summary>
+    public static string CopyAside(string path)
     {
         string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
-        File.Move(path, aside, overwrite: false);
+        // a second recovery within the same millisecond keeps its own copy
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-{n}";
+        File.Copy(path, aside, overwrite: false);
         return aside;
     }
 }

@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Fruitfall.Engine;
 
 /// <summary>
-/// Persistent integers by key, kept in settings.json (one flat JSON object) and written atomically on every change.
-/// A missing key reads as the caller's default.
+/// Persistent integers by key, kept in settings.json (one flat JSON object) and written atomically on every change,
+/// or once for changes made <see cref="Together"/>. A missing key reads as the caller's default.
 /// </summary>
 public static class SettingsStore
 {
@@ -12,32 +12,100 @@ public static class SettingsStore
 
     private static readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private static string? path;
+    private static int together;
+    private static bool unsaved;
 
     /// <summary>Every stored value, in key order.</summary>
     public static IReadOnlyDictionary<string, int> All => values;
 
-    /// <summary>Loads settings.json from <paramref name="folder"/>; an unreadable file is moved aside and the store starts empty.</summary>
+    /// <summary>
+    /// Loads settings.json from <paramref name="folder"/>. A damaged file is kept aside as it is, every key whose
+    /// value reads is salvaged (an integer written as 1e3 or 1234.0 reads as that integer) and saved at once, and
+    /// what was dropped is logged. A file that cannot be read at all is left alone: the store starts empty and does
+    /// not write over it this run.
+    /// </summary>
     public static void Open(string folder)
     {
         values.Clear();
+        together = 0;
+        unsaved = false;
         path = System.IO.Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path) && !Directory.Exists(path)) return;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Line($"settings file could not be read ({e.Message}); playing with empty settings and saving none");
+            path = null;
+            return;
+        }
+        var dropped = new List<string>();
+        Salvage(bytes, dropped);
+        if (dropped.Count == 0) return;
+        string aside;
+        try { aside = System.IO.Path.GetFileName(AtomicFile.CopyAside(path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // never write over a damaged file that could not be kept
+            Log.Line($"settings file unreadable and not kept aside ({e.Message}); saving none this run");
+            path = null;
+            return;
+        }
+        Log.Line($"settings file unreadable in part, kept as {aside}; {values.Count} values salvaged, dropped: {string.Join("; ", dropped)}");
+        Save();
+    }
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>Reads every key whose value is an integer into the store, and says what it could not read.</summary>
+    private static void Salvage(ReadOnlySpan<byte> bytes, List<string> dropped)
+    {
+        if (bytes.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
+        var reader = new Utf8JsonReader(bytes);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
-            foreach (var property in doc.RootElement.EnumerateObject())
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
-                if (!property.Value.TryGetInt32(out int v)) throw new JsonException($"\"{property.Name}\" is not an integer");
-                values[property.Name] = v;
+                dropped.Add("the file is not a JSON object");
+                return;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string? key;
+                try { key = reader.GetString(); }
+                catch (InvalidOperationException) { key = null; }
+                reader.Read();
+                string? why = reader.TokenType switch
+                {
+                    JsonTokenType.StartObject or JsonTokenType.StartArray => "a list or object",
+                    JsonTokenType.Number when key != null && Integer(ref reader) is int v => Keep(key, v),
+                    JsonTokenType.Number => "not a whole number that fits",
+                    JsonTokenType.Null => "null",
+                    _ => "not a number",
+                };
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
+                if (key == null) dropped.Add("a key that is not valid text");
+                else if (why != null) dropped.Add($"{JsonSerializer.Serialize(key)} ({why})");
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (JsonException e)
         {
-            values.Clear();
-            string aside = AtomicFile.MoveAside(path);
-            Log.Line($"settings file unreadable ({e.Message}); moved to {System.IO.Path.GetFileName(aside)}, starting with empty settings");
+            dropped.Add($"the rest of the file ({e.Message})");
         }
+    }
+
+    private static string? Keep(string key, int value)
+    {
+        values[key] = value;
+        return null;
+    }
+
+    /// <summary>The number as an int when it is a whole number within range, however it is written.</summary>
+    private static int? Integer(ref Utf8JsonReader reader)
+    {
+        if (reader.TryGetInt32(out int i)) return i;
+        if (reader.TryGetDouble(out double d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
+        return null;
     }
 
     /// <summary>Forgets every value and detaches from any file (tests and the game's reset).</summary>
@@ -45,6 +113,8 @@ public static class SettingsStore
     {
         values.Clear();
         path = null;
+        together = 0;
+        unsaved = false;
     }
 
     public static int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int v) ? v : defaultValue;
@@ -55,22 +125,49 @@ public static class SettingsStore
     {
         if (values.TryGetValue(key, out int old) && old == value) return;
         values[key] = value;
-        Save();
+        Changed();
     }
 
     public static void DeleteKey(string key)
     {
-        if (values.Remove(key)) Save();
+        if (values.Remove(key)) Changed();
+    }
+
+    /// <summary>
+    /// Changes made until the returned scope ends are saved in one write: a purchase that takes coins and adds a
+    /// booster can never be half saved.
+    /// </summary>
+    public static Scope Together()
+    {
+        together++;
+        return new Scope();
+    }
+
+    /// <summary>The end of a <see cref="Together"/> block.</summary>
+    public readonly struct Scope : IDisposable
+    {
+        public void Dispose()
+        {
+            if (together == 0 || --together > 0 || !unsaved) return;
+            Save();
+        }
+    }
+
+    private static void Changed()
+    {
+        if (together > 0) unsaved = true;
+        else Save();
     }
 
     private static void Save()
     {
+        unsaved = false;
         if (path == null) return;
         try
         {
             AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(values));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Line($"settings not saved: {e.Message}");
         }

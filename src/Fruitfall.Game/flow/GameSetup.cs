@@ -89,6 +89,7 @@ public static class GameSetup
         ButtonTween2.Reset();
         coinshuzixuanshi.Reset();
         Data.Reset();
+        FileUtils.Reset();
         TraverseScreenScript.Reset();
         ScrollPage.Reset();
         GKXXPage.Reset();
@@ -123,7 +124,7 @@ public static class GameSetup
         w.WriteStartObject();
         w.WriteString("scene", SceneManager.ActiveSceneName);
         w.WriteNumber("seed", GameRandom.CurrentSeed);
-        w.WriteNumber("gameTime", Time.GameTime);
+        Float(w, "gameTime", Time.GameTime);
 
         w.WriteStartObject("round");
         w.WriteNumber("level", GlobalValues.level);
@@ -131,15 +132,15 @@ public static class GameSetup
         w.WriteNumber("Score", GlobalValues.Score);
         w.WriteNumber("BestScore", GlobalValues.BestScore);
         w.WriteNumber("Stars", GlobalValues.Stars);
-        w.WriteNumber("LimitTime", GlobalValues.LimitTime);
-        w.WriteNumber("Countdown", GlobalValues.Countdown);
+        Float(w, "LimitTime", GlobalValues.LimitTime);
+        Float(w, "Countdown", GlobalValues.Countdown);
         w.WriteBoolean("cdstart", GlobalValues.cdstart);
         w.WriteBoolean("isPause", GlobalValues.isPause);
         w.WriteBoolean("isGameoverUI", GlobalValues.isGameoverUI);
         w.WriteBoolean("isWinUI", GlobalValues.isWinUI);
         w.WriteBoolean("isshuanbei", GlobalValues.isshuanbei);
-        w.WriteNumber("sbjs", GlobalValues.sbjs);
-        w.WriteNumber("ScoreMagnification", GlobalValues.ScoreMagnification);
+        Float(w, "sbjs", GlobalValues.sbjs);
+        Float(w, "ScoreMagnification", GlobalValues.ScoreMagnification);
         w.WriteNumber("FreezeFruit", GlobalValues.FreezeFruit);
         w.WriteNumber("TypePower1", GlobalValues.TypePower1);
         w.WriteNumber("TypePower2", GlobalValues.TypePower2);
@@ -163,16 +164,16 @@ public static class GameSetup
             w.WriteStartObject();
             w.WriteNumber("type", f.type);
             w.WriteStartArray("positionMap");
-            w.WriteNumberValue(f.positionMap.X);
-            w.WriteNumberValue(f.positionMap.Y);
+            FloatValue(w, f.positionMap.X);
+            FloatValue(w, f.positionMap.Y);
             w.WriteEndArray();
             w.WriteNumber("FruitPower", f.FruitPower);
             w.WriteBoolean("isSelected", f.isSelected);
             w.WriteBoolean("isDestroy", f.isDestroy);
             w.WriteStartArray("position");
-            w.WriteNumberValue(MathF.Round(p.X, 4));
-            w.WriteNumberValue(MathF.Round(p.Y, 4));
-            w.WriteNumberValue(MathF.Round(p.Z, 4));
+            FloatValue(w, MathF.Round(p.X, 4));
+            FloatValue(w, MathF.Round(p.Y, 4));
+            FloatValue(w, MathF.Round(p.Z, 4));
             w.WriteEndArray();
             w.WriteEndObject();
         }
@@ -200,7 +201,7 @@ public static class GameSetup
             w.WriteStartObject();
             w.WriteNumber("Level", m.Level);
             w.WriteNumber("TargetScore", m.TargetScore);
-            w.WriteNumber("LimitTime", m.LimitTime);
+            Float(w, "LimitTime", m.LimitTime);
             WriteInts(w, "Fruits", m.Fruits);
             w.WriteNumber("Freeze", m.Freeze);
             w.WriteNumber("Power1", m.Power1);
@@ -214,6 +215,19 @@ public static class GameSetup
         w.WriteEndArray();
         more?.Invoke(w);
         w.WriteEndObject();
+    }
+
+    /// <summary>A float as a JSON number; one JSON cannot hold (not a number, endless) is written as null rather than ending the write.</summary>
+    private static void Float(Utf8JsonWriter w, string name, float value)
+    {
+        w.WritePropertyName(name);
+        FloatValue(w, value);
+    }
+
+    private static void FloatValue(Utf8JsonWriter w, float value)
+    {
+        if (float.IsFinite(value)) w.WriteNumberValue(value);
+        else w.WriteNullValue();
     }
 
     /// <summary>The level select screen, when it is open: its page and each level button as the player sees it.</summary>

@@ -41,6 +41,13 @@ public class CoinMgr : Component
         }
         Coin = SettingsStore.GetInt("coin", 0);
         InitializationItem();
+        // A count below 0 (other than the first-start mark) is damage, and reads as 0 from here on.
+        using (SettingsStore.Together())
+        {
+            if (Coin < 0) SetCoin(0);
+            foreach (var booster in item)
+                if (SettingsStore.GetInt(booster.Keystr, 0) < 0) SettingsStore.SetInt(booster.Keystr, 0);
+        }
     }
 
     public int GetCoin() => Coin;

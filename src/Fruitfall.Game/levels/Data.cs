@@ -113,17 +113,19 @@ public class Data : Component
     ];
 
     /// <summary>Builds the 84 default levels and writes them as the level file.</summary>
-    public static void defaultMap()
+    public static void defaultMap() => new FileUtils { path = LevelFilePath, Maps = DefaultTable() }.Save();
+
+    /// <summary>The 84 default levels.</summary>
+    private static List<Map> DefaultTable()
     {
-        // The atomic write creates the DataFile folder when it is missing.
-        var file = new FileUtils { path = LevelFilePath };
+        var list = new List<Map>();
         for (int i = 0; i < FruitSets.Length; i++)
         {
             var map = new Map
             {
                 Level = i + 1,
                 LimitTime = 61 + 2 * i,
-                Fruits = FruitSets[i],
+                Fruits = (int[])FruitSets[i].Clone(),
                 TargetScore = i <= 20 ? Targets[i] : Targets[20] + 100 * i - 2000,
                 Freeze = i <= 20 ? Freezes[i] : 5,
                 Locked = i > 0,
@@ -133,23 +135,38 @@ public class Data : Component
                 map.Power1 = 1;
                 map.Power2 = 3;
             }
-            file.Maps.Add(map);
+            list.Add(map);
         }
-        file.Save();
+        return list;
     }
 
     /// <summary>
-    /// What the level select screen does when it starts: writes the defaults when there is no level file, then loads the
-    /// list into <see cref="maps"/>. An unreadable file, or one that holds no level, is moved aside and replaced by its
-    /// backup, or by the defaults when the backup does not read either. The lowest level is always playable; that unlock
-    /// is not written back.
+    /// What the level select screen does when it starts: loads the level list into <see cref="maps"/>. With no level
+    /// file a readable backup is put back, else the defaults are written. A file that was read but is damaged (or holds
+    /// levels no round can play) is kept aside and replaced by its backup, or by the defaults when the backup does not
+    /// read either. A file that cannot be opened at all is left alone: the game plays on from the levels in memory (the
+    /// defaults when there are none) and writes nothing over it until it reads. The lowest level is always playable;
+    /// that unlock is not written back.
     /// </summary>
     public static List<Map> LoadLevelList()
     {
         string path = LevelFilePath;
-        if (!File.Exists(path)) defaultMap();
+        var inMemory = maps;
         maps = new List<Map>();
-        maps = Readable(new FileUtils { path = path }.load()) ?? Recover(path) ?? maps;
+        if (!File.Exists(path) && !Directory.Exists(path)) maps = Restore(path) ?? PutInPlace(path, DefaultTable());
+        else
+        {
+            var file = new FileUtils { path = path };
+            var read = Playable(file.load(), file);
+            if (read != null) maps = read;
+            else if (file.damaged) maps = Recover(path);
+            else
+            {
+                Log.Line("level file could not be read: the game plays on from the levels it holds, and saves nothing over the file until it reads");
+                FileUtils.unreadable = path;
+                maps = inMemory.Count > 0 ? inMemory : DefaultTable();
+            }
+        }
         Map? first = null;
         foreach (var m in maps)
             if (m != null && m.Level >= 1 && (first == null || m.Level < first.Level)) first = m;
@@ -157,52 +174,83 @@ public class Data : Component
         return maps;
     }
 
-    /// <summary>A list with no level in it is no level list: the map would have nothing to offer.</summary>
-    private static List<Map>? Readable(List<Map>? list)
-    {
-        if (list is not { Count: 0 }) return list;
-        Log.Line("level file MapData.dat holds no level");
-        return null;
-    }
-
     /// <summary>Forgets the loaded list (the game's reset).</summary>
     public static void Reset() => maps = new List<Map>();
 
-    /// <summary>Replaces an unreadable level file, keeping it aside; null when even that is impossible.</summary>
-    private static List<Map>? Recover(string path)
+    /// <summary>
+    /// Replaces a damaged level file. A copy of it is kept aside first, and the good levels then take its place in one
+    /// rename: at no moment is there no level file, and a kill at any point leaves what the next start recovers from.
+    /// </summary>
+    private static List<Map> Recover(string path)
     {
-        if (!MoveAside(path)) return null;
-        string backup = path + ".bak";
-        if (File.Exists(backup))
+        if (!KeepAside(path))
         {
-            List<Map>? restored = Readable(new FileUtils { path = backup }.load());
-            if (restored != null)
-            {
-                new FileUtils { path = path, Maps = restored }.Save();
-                Log.Line("level file restored from MapData.dat.bak");
-                return restored;
-            }
-            // Never let a later save rotate a damaged backup away unseen.
-            MoveAside(backup);
+            // Writing over a file we could not keep would throw the player's progress away.
+            FileUtils.unreadable = path;
+            return DefaultTable();
         }
-        defaultMap();
+        if (Restore(path) is { } restored) return restored;
         Log.Line("level file replaced by the default level table");
-        return new FileUtils { path = path }.load();
+        return PutInPlace(path, DefaultTable());
     }
 
-    /// <summary>Moves a damaged file aside, never deleting it; false (logged) when it cannot be moved.</summary>
-    private static bool MoveAside(string path)
+    /// <summary>Puts a readable backup in place of the level file; null when there is none.</summary>
+    private static List<Map>? Restore(string path)
     {
-        if (!File.Exists(path)) return true;
+        string backup = path + ".bak";
+        if (!File.Exists(backup)) return null;
+        var file = new FileUtils { path = backup };
+        if (Playable(file.load(), file) is not { } restored)
+        {
+            // Never let a later save rotate a damaged backup away unseen.
+            if (file.damaged) KeepAside(backup);
+            return null;
+        }
+        PutInPlace(path, restored);
+        Log.Line("level file restored from MapData.dat.bak");
+        return restored;
+    }
+
+    /// <summary>Writes <paramref name="levels"/> as the level file, leaving the backup as it is; a failed write is logged.</summary>
+    private static List<Map> PutInPlace(string path, List<Map> levels)
+    {
+        try { new FileUtils { path = path, Maps = levels }.Replace(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Line($"level file not written: {e.Message}");
+        }
+        return levels;
+    }
+
+    /// <summary>
+    /// The list when a round can play every record of it: a time limit above zero, five kinds from 1 to 8, and a
+    /// level 1 to start from. Otherwise null, and the file counts as damaged.
+    /// </summary>
+    private static List<Map>? Playable(List<Map>? levels, FileUtils file)
+    {
+        if (levels == null) return null;
+        string? fault = levels.Count == 0 ? "it holds no levels"
+            : !levels.Exists(m => m.Level == 1) ? "it has no level 1"
+            : levels.Find(m => !float.IsFinite(m.LimitTime) || m.LimitTime <= 0) is { } timeless ? $"level {timeless.Level} has the time limit {timeless.LimitTime}"
+            : levels.Find(m => Array.Exists(m.Fruits, k => k < 1 || k > 8)) is { } kindless ? $"level {kindless.Level} has the fruit kinds {string.Join(' ', kindless.Fruits)}"
+            : null;
+        if (fault == null) return levels;
+        Log.Line($"level file {System.IO.Path.GetFileName(file.path)} unplayable: {fault}");
+        file.damaged = true;
+        return null;
+    }
+
+    /// <summary>Keeps a copy of a damaged file aside, never deleting it; false (logged) when that is impossible.</summary>
+    private static bool KeepAside(string path)
+    {
         try
         {
-            Log.Line($"kept the unreadable {System.IO.Path.GetFileName(path)} as {System.IO.Path.GetFileName(AtomicFile.MoveAside(path))}");
+            Log.Line($"kept the unreadable {System.IO.Path.GetFileName(path)} as {System.IO.Path.GetFileName(AtomicFile.CopyAside(path))}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Writing over a file we could not keep would throw the player's progress away.
-            Log.Line($"level file left as it is, it could not be moved aside: {e.Message}");
+            Log.Line($"level file left as it is, it could not be kept aside: {e.Message}");
             return false;
         }
     }

@@ -74,7 +74,7 @@ public class WinUI : Component
 
     protected override void OnFrame()
     {
-        if (Input.KeyPressed(Key.M))
+        if (DeveloperKeys.Pressed(Key.M))
         {
             GlobalValues.Stars = 3;
             showxing();

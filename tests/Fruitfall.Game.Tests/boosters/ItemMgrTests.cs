@@ -32,6 +32,33 @@ public sealed class ItemMgrTests
         Assert.Equal(50, CoinMgr.instance.Coin);
     }
 
+    private sealed class Killed : Exception;
+
+    [Fact]
+    public void APurchaseIsOneWrite_SoAKillAfterItsFirstWriteCannotLoseTheCoins()
+    {
+        using var game = Round(250);
+        int writes = 0;
+        // the game is killed at a second write, if the purchase makes one
+        AtomicFile.BeforeReplace = _ =>
+        {
+            if (++writes > 1) throw new Killed();
+        };
+        try
+        {
+            ItemMgr.danli!.ItemActive(4);
+        }
+        catch (Killed) { }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
+
+        SettingsStore.Open(DataFolder.Path);
+        Assert.Equal((50, 1), (SettingsStore.GetInt("coin"), SettingsStore.GetInt("AddTime10")));
+        Assert.Equal(1, writes);
+    }
+
     [Fact]
     public void ShortCoinsOpenTheAdvertOfferAndHaltTheRound()
     {

@@ -19,18 +19,32 @@ public sealed class CoinMgrTests
     [InlineData(0, 0)]
     [InlineData(-1, 200)]
     [InlineData(1234, 1234)]
-    public void AStoredCountIsKept_OnlyAbsentOrMinusOneGives200(int stored, int coins)
+    [InlineData(-2, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void AStoredCountIsKept_OnlyAbsentOrMinusOneGives200_AndOtherNegativesReadAsZero(int stored, int coins)
     {
         using var game = new TestGame();
         SettingsStore.SetInt("coin", stored);
         game.Round(1);
         Assert.Equal(coins, CoinMgr.instance!.Coin);
+        Assert.Equal(coins, SettingsStore.GetInt("coin"));
+    }
+
+    [Fact]
+    public void ANegativeStockReadsAsZero()
+    {
+        using var game = new TestGame();
+        SettingsStore.SetInt("AddTime10", -3);
+        SettingsStore.SetInt("BingDong", -1);
+        SettingsStore.SetInt("doubleIntegral", 4);
+        game.Round(1);
+        Assert.Equal((0, 0, 4), (SettingsStore.GetInt("AddTime10", 9), SettingsStore.GetInt("BingDong", 9), SettingsStore.GetInt("doubleIntegral")));
     }
 
     [Theory]
     [InlineData(int.MaxValue - 100, 500, int.MaxValue)]
     [InlineData(int.MaxValue, 1, int.MaxValue)]
-    [InlineData(int.MinValue + 5, -10, int.MinValue)]
+    [InlineData(int.MinValue + 5, 10, 10)] // a negative count reads as 0 first
     [InlineData(100, 500, 600)]
     public void AddingCoinsToATamperedCountSaturatesInsteadOfWrapping(int stored, int added, int coins)
     {

@@ -1,4 +1,5 @@
 using System.Text;
+using Fruitfall.Engine;
 using static Fruitfall.Game.Tests.Levels.LevelSamples;
 
 namespace Fruitfall.Game.Tests.Levels;
@@ -106,6 +107,156 @@ public sealed class LoadLevelListTests : IDisposable
         Assert.Equal(backup == null ? 1 : 2, kept.Length);
         Assert.All(kept, f => Assert.Equal(Garbage, File.ReadAllBytes(f)));
         Assert.Contains(folder.Logged, l => l.Contains("default level table"));
+    }
+
+    /// <summary>Progress in the level file, and an older save of it as the backup.</summary>
+    private List<Map> SaveWithBackup()
+    {
+        var earlier = Sample(84);
+        earlier[0].Stars = 4;
+        folder.Save(earlier);
+        var latest = Sample(84);
+        latest[1].Stars = 5;
+        folder.Save(latest);
+        return earlier;
+    }
+
+    [Fact]
+    public void A_start_without_a_level_file_restores_a_readable_backup()
+    {
+        var earlier = SaveWithBackup();
+        File.Delete(folder.LevelFile);
+
+        var maps = Data.LoadLevelList();
+
+        AssertSameLevels(earlier, maps);
+        AssertSameLevels(earlier, OnDisk());
+        Assert.Contains(folder.Logged, l => l.Contains("restored from MapData.dat.bak"));
+    }
+
+    private sealed class Killed : Exception;
+
+    [Fact]
+    public void A_kill_while_a_damaged_file_is_replaced_leaves_a_level_file_and_the_next_start_keeps_the_progress()
+    {
+        var earlier = SaveWithBackup();
+        folder.Write(Garbage);
+        bool levelFileThere = false;
+        AtomicFile.BeforeReplace = _ =>
+        {
+            levelFileThere = File.Exists(folder.LevelFile);
+            throw new Killed();
+        };
+
+        Assert.Throws<Killed>(() => Data.LoadLevelList());
+        AtomicFile.BeforeReplace = null;
+        var maps = Data.LoadLevelList();
+
+        Assert.True(levelFileThere, "the level file was gone while its replacement was written");
+        AssertSameLevels(earlier, maps);
+        AssertSameLevels(earlier, OnDisk());
+        Assert.NotEmpty(folder.KeptAside());
+        Assert.All(folder.KeptAside(), f => Assert.Equal(Garbage, File.ReadAllBytes(f)));
+    }
+
+    public static TheoryData<string> OpenErrors => new() { "a folder in its place", "another program holds it locked" };
+
+    [Theory]
+    [MemberData(nameof(OpenErrors))]
+    public void A_level_file_that_cannot_be_opened_is_left_alone_and_the_game_plays_on_from_memory(string error)
+    {
+        var played = Sample(84);
+        played[0].Stars = 5;
+        folder.Save(played);
+        var loaded = Data.LoadLevelList();
+        FileStream? holder = null;
+        if (error.StartsWith("a folder"))
+        {
+            File.Delete(folder.LevelFile);
+            Directory.CreateDirectory(folder.LevelFile);
+        }
+        else holder = new FileStream(folder.LevelFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        using (holder)
+        {
+            var maps = Data.LoadLevelList();
+            AssertSameLevels(loaded, maps);
+            // a win now must not write over a file that was never read
+            maps[2].Stars = 3;
+            new FileUtils { path = folder.LevelFile, Maps = maps }.Save();
+            Assert.Empty(folder.KeptAside());
+            Assert.Contains(folder.Logged, l => l.Contains("could not be read"));
+        }
+        if (holder != null) AssertSameLevels(played, OnDisk());
+        else Assert.True(Directory.Exists(folder.LevelFile));
+    }
+
+    [Fact]
+    public void A_level_file_that_cannot_be_opened_on_the_first_load_plays_the_defaults_and_writes_nothing()
+    {
+        Directory.CreateDirectory(folder.LevelFile);
+
+        var maps = Data.LoadLevelList();
+
+        Assert.Equal(84, maps.Count);
+        Assert.True(Directory.Exists(folder.LevelFile));
+        Assert.False(File.Exists(folder.Backup));
+    }
+
+    [Fact]
+    public void Once_the_level_file_reads_again_saves_go_through()
+    {
+        folder.Save(Sample(84));
+        using (new FileStream(folder.LevelFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) Data.LoadLevelList();
+
+        var maps = Data.LoadLevelList();
+        maps[3].Stars = 2;
+        new FileUtils { path = folder.LevelFile, Maps = maps }.Save();
+
+        Assert.Equal(2, OnDisk()[3].Stars);
+    }
+
+    /// <summary>Level lists a round cannot play: each must count as a damaged file.</summary>
+    public static TheoryData<string> Unplayable => new()
+    {
+        "a time limit that is not a number",
+        "an endless time limit",
+        "no time at all",
+        "a fruit kind 0",
+        "a fruit kind 9",
+        "no level 1",
+        "no levels",
+    };
+
+    private static List<Map> Spoil(string how)
+    {
+        var maps = Sample(84);
+        switch (how)
+        {
+            case "a time limit that is not a number": maps[5].LimitTime = float.NaN; break;
+            case "an endless time limit": maps[5].LimitTime = float.PositiveInfinity; break;
+            case "no time at all": maps[5].LimitTime = 0; break;
+            case "a fruit kind 0": maps[5].Fruits[2] = 0; break;
+            case "a fruit kind 9": maps[5].Fruits[2] = 9; break;
+            case "no level 1": maps.RemoveAt(0); break;
+            case "no levels": maps.Clear(); break;
+        }
+        return maps;
+    }
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void A_level_file_no_round_can_play_is_damaged_and_restored_from_the_backup(string how)
+    {
+        var good = Sample(84);
+        folder.Save(good);
+        folder.Save(Spoil(how));
+        byte[] spoilt = File.ReadAllBytes(folder.LevelFile);
+
+        var maps = Data.LoadLevelList();
+
+        AssertSameLevels(good, maps);
+        AssertSameLevels(good, OnDisk());
+        Assert.Equal(spoilt, File.ReadAllBytes(Assert.Single(folder.KeptAside())));
     }
 
     [Fact]

@@ -39,11 +39,14 @@ public sealed class HintTests
     public void AHintShownBeforeARefreshGivesWayToAFreshHintOnTheNewBoard()
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        DeveloperKeys.On = true;
         game.Run(5f);
         Assert.Equal(3, Marked().Count);
+        var before = GlobalValues.FruitMap.ToList();
         // developer key 9 replaces the board under the hint; a release with no press then starts the idle timer again
         Input.PressKey(Key.D9); game.Tick();
         Input.ReleasePointer(new(360, 1190)); game.Tick();
+        Assert.DoesNotContain(GlobalValues.FruitMap, before.Contains);
         game.Run(5.5f);
         AssertChainOfThree(Marked());
         Assert.Equal(3, touchSceen.danli!.tishi.Count);
