@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Fruitfall.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -30,13 +31,30 @@ public static class WindowRunner
 
     private static readonly List<(bool Down, Vector2 At)> buttons = [];
 
-    /// <summary>Why no window can open here, or null. raylib crashes the process instead of failing when there is no display.</summary>
-    public static string? MissingDisplay()
+    /// <summary>
+    /// Why no window can open here, or null. raylib crashes the process instead of failing when there is no display,
+    /// also when DISPLAY names a server that does not answer, so the display is opened once first.
+    /// </summary>
+    public static unsafe string? MissingDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        bool none = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-                    string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        return none ? "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)" : null;
+        // raylib's window library here speaks X11 only (under Wayland, through XWayland's DISPLAY)
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "no display (DISPLAY is not set)";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 client library (libX11.so.6) is missing";
+        try
+        {
+            var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            nint connection = open(null);
+            if (connection == 0) return $"the X display \"{display}\" does not answer";
+            close(connection);
+            return null;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
     }
 
     /// <summary>Opens the window, runs the session until it stops or the window is closed, and tidies up. False if no window opened.</summary>
@@ -70,6 +88,12 @@ public static class WindowRunner
                     session.Frame(GetFrameTime());
                 }
                 bool last = closing || session.Stopped;
+                if (!last && Runtime.SceneLoadedThisFrame)
+                {
+                    // the new screen has not run a frame yet: the last frame stays up one frame longer instead
+                    PollInputEvents();
+                    continue;
+                }
                 BeginDrawing();
                 drawer.Draw(box);
                 session.Stats?.DrawDone();

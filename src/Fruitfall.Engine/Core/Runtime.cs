@@ -24,6 +24,12 @@ public static class Runtime
     /// <summary>Tests set this so that an exception in a hook fails the test instead of being logged.</summary>
     public static bool RethrowHookErrors { get; set; }
 
+    /// <summary>
+    /// A scene was built at the end of the last frame: its objects have not started nor run a frame, so their look
+    /// is not set up yet (empty digit rows, untinted bars). A window does not show such a frame.
+    /// </summary>
+    public static bool SceneLoadedThisFrame { get; private set; }
+
     /// <summary>Longest frame a window may report; a stall must not teleport bodies.</summary>
     public const float MaxFrameTime = 0.1f;
 
@@ -58,6 +64,7 @@ public static class Runtime
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds. Input for the frame must be set before.</summary>
     public static void Tick(float frameTime)
     {
+        SceneLoadedThisFrame = false;
         frameTime = Math.Clamp(frameTime, 0, MaxFrameTime);
         Time.FrameCount++;
         Time.GameTime += frameTime;
@@ -306,6 +313,7 @@ public static class Runtime
     /// <summary>Destroys every object not kept alive and builds the named scene, at once.</summary>
     internal static void LoadSceneNow(string name)
     {
+        SceneLoadedThisFrame = true;
         var build = SceneManager.Builder(name);
         if (backgroundLoad is { } load)
         {

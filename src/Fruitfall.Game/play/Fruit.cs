@@ -31,6 +31,12 @@ public class Fruit : Component
 
     private SpriteRenderer? picture;
 
+    /// <summary>
+    /// How much nearer than its fruit an overlay or effect is made: in front of the selected look (0.02 nearer), so a
+    /// powered fruit keeps its marker while it is in a chain, and behind the join mark and the ice (0.03, 0.05).
+    /// </summary>
+    internal const float OverlayLift = 0.025f;
+
     /// <summary>Upward push on landing: 20 × the landing speed.</summary>
     internal const float LandingPush = 60f / 3f;
 
@@ -128,7 +134,7 @@ public class Fruit : Component
         var template = p == -1 ? FruitPowerEffect[6] : FruitPowerEffect[p + 2];
         if (template == null) return;
         var pos = fruit.Position;
-        var effect = GameObject.Instantiate(template, new Vector3(pos.X, pos.Y, pos.Z - 0.003f), template.LocalRotation);
+        var effect = GameObject.Instantiate(template, new Vector3(pos.X, pos.Y, pos.Z - OverlayLift), template.LocalRotation);
         effect.SetParent(fruit);
         effect.LocalScale = new Vector3(1.2f, 1.2f, 1.0f);
         if (p == 5) effect.LocalRotation = Quaternion.Identity;

@@ -41,7 +41,7 @@ internal static class OutcomePages
         float middle = shift[4] - unitStep * 2f;
         var holder = Make(name, page, centreX - middle * scale, y, -0.25f);
         holder.LocalScale = new Vector3(scale, scale, 1);
-        var row = PlayScene.DigitRow(holder, name, 0, DigitStep / scale, 5, 1 / scale);
+        var row = DigitRow(holder, name, 0, DigitStep / scale, 5, 1 / scale);
         return count == 5 ? row : [.. row, Picture(name + "mark", holder, Sprites.Spark, shift[4] + unitStep, 0.6f, -0.01f, 1 / scale).GetComponent<SpriteRenderer>()];
     }
 

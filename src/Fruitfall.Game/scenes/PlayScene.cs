@@ -18,6 +18,8 @@ internal static class PlayScene
     private const float WallHeight = 60f;
     /// <summary>Digit spacing of the HUD numbers; the ones digit moves, the others follow it.</summary>
     private const float ScoreDigitStep = 0.24f, TargetDigitStep = 0.2f, LevelDigitStep = 0.26f;
+    /// <summary>The whole seconds left sit in the middle of the time bar, in the HUD digits a little smaller.</summary>
+    private const float SecondsScale = 0.75f, SecondsDigitStep = 0.24f * SecondsScale;
 
     public static void Build()
     {
@@ -32,9 +34,10 @@ internal static class PlayScene
         screen.AddComponent<PlayAreaFit>();
         var page = Make("PlayPage", screen);
         BuildBoard(screen);
-        var mask = BuildHud(screen, page);
+        var (mask, seconds) = BuildHud(screen, page);
         var (badges, cooldowns) = BuildBoosterBar(screen);
-        BuildCoins(screen);
+        // the wallet's coins under the booster bar, so a player sees what a booster will cost them
+        CoinDisplay(screen, 0, -4.62f, -0.5f);
         GameFontReader();
 
         var frameHolder = Make("xiankuang", screen, 0.01f, BoardCentreY, -1.6f);
@@ -42,8 +45,9 @@ internal static class PlayScene
         var overlay = Picture("UIzheban", screen, Sprites.AimOverlay, 0, 0, -3f);
         overlay.Tag = "zheban";
         Button(overlay).Size = new Vector2(9f, 10.6f);
-        // the bob moves its marker about local y 0, so the hint sits in a holder above the board
-        var hintHolder = Make("hintHolder", overlay, 0, 2.33f, -0.1f);
+        // the bob moves its marker about local y 0, so the hint sits in a holder: in the gap between the score
+        // plates and the time bar, where it covers neither
+        var hintHolder = Make("hintHolder", overlay, 0, 2.88f, -0.1f);
         Picture("hint", hintHolder, Sprites.Label("Tap a fruit to clear its kind", 0.34f, Color.White, new Color(0.25f, 0.15f, 0.35f)))
             .AddComponent<ItemselectTween>();
         overlay.SetActive(false);
@@ -88,14 +92,23 @@ internal static class PlayScene
         referee.WinUI = win;
         referee.sound = t.LoseSound;
         referee.zhezhao = mask;
-        manager.AddComponent<TimeBarView>().zhezhao = mask;
+        var timeBar = manager.AddComponent<TimeBarView>();
+        timeBar.zhezhao = mask;
+        timeBar.seconds = seconds;
+        timeBar.digits = Sprites.Digits(2);
+        timeBar.secondsX = [0, SecondsDigitStep / 2, SecondsDigitStep];
         var boosters = manager.AddComponent<ItemMgr>();
         boosters.syBj = badges;
         boosters.lengque = cooldowns;
         manager.AddComponent<ButtonTween2>();
 
         Make("xianMgr", null, 0, 0, 30).AddComponent<xianMgr>();
-        var lesson = Make("guide", null).AddComponent<guide>();
+        var lessonObject = Make("guide", null, 0, 0, -3);
+        var shield = lessonObject.AddComponent<BoxCollider2D>();
+        shield.Physical = false;
+        shield.Size = new Vector2(12, 12);
+        shield.Enabled = false;
+        var lesson = lessonObject.AddComponent<guide>();
         lesson.mengbanP = t.LessonMask;
         lesson.shouzhiP = t.Finger;
         lesson.tsmb = t.TextBoxes;
@@ -137,7 +150,7 @@ internal static class PlayScene
         }
     }
 
-    private static GameObject BuildHud(GameObject screen, GameObject page)
+    private static (GameObject Mask, SpriteRenderer?[] Seconds) BuildHud(GameObject screen, GameObject page)
     {
         var hud = Make("Hud", screen, 0, 0, 0.5f);
         var labelFill = new Color(1f, 0.97f, 0.9f);
@@ -168,29 +181,9 @@ internal static class PlayScene
         var fill = Picture("fill", bar, Sprites.TimeBarFill, -Sprites.TimeBarFill.UnitWidth / 2 * 0.8f, 0, -0.05f);
         fill.LocalScale = new Vector3(0.8f, 0.9f, 1);
         var mask = Make("zhezhao", bar, 3.9f, 0, -0.1f);
-        return mask;
-    }
-
-    /// <summary>A row of digit pictures: the ones digit at <paramref name="x"/>, each higher digit one step to its left, as its children.</summary>
-    internal static SpriteRenderer?[] DigitRow(GameObject parent, string name, float x, float step, int count, float scale)
-    {
-        var row = new SpriteRenderer?[count];
-        var ones = Picture(name + "0", parent, null, x, 0, 0, scale);
-        row[0] = ones.GetComponent<SpriteRenderer>();
-        for (int p = 1; p < count; p++)
-            row[p] = Picture(name + p, ones, null, -step * p / scale, 0, 0).GetComponent<SpriteRenderer>();
-        return row;
-    }
-
-    /// <summary>The wallet's coins under the booster bar, so a player sees what a booster will cost them.</summary>
-    private static void BuildCoins(GameObject screen)
-    {
-        var coins = Make("CoinText", screen, 0, -4.62f, -0.5f);
-        Picture("coin", coins, Sprites.Coin, -0.45f, 0, 0, scale: 0.8f);
-        var display = coins.AddComponent<coinshuzixuanshi>();
-        display.number3 = Sprites.Digits(2);
-        display.Cointext = DigitRow(coins, "coin", 0.62f, ScoreDigitStep * 0.8f, 5, 0.8f);
-        coins.AddComponent<CoinText>();
+        var seconds = DigitRow(bar, "seconds", 0, SecondsDigitStep, 3, SecondsScale);
+        foreach (var digit in seconds) digit!.GameObject.LocalPosition += new Vector3(0, 0, -0.15f);
+        return (mask, seconds);
     }
 
     /// <summary>Slot 2's cooldown, in seconds; slot 1's is set to one second at each use.</summary>
@@ -307,8 +300,6 @@ internal static class PlayScene
         return pause;
     }
 
-    private static readonly string[] BoosterNames = ["", "Fresh board", "Fruit wand", "Double score"];
-
     /// <summary>
     /// The in-round buy list: a cart button beside the coins opens a page with boosters 1 to 3, each with its stock
     /// on a badge and a buy button showing the price, and a button that offers coins for a video.
@@ -332,7 +323,7 @@ internal static class PlayScene
             var text = amount.AddComponent<TextMesh>();
             text.Font = GameFont.Font;
             text.CharacterHeight = 0.3f;
-            Picture("name", row, Sprites.Label(BoosterNames[s], 0.3f, brown, Color.White), -0.35f, 0, 0);
+            Picture("name", row, Sprites.Label(BoosterNames.Of(s), 0.3f, brown, Color.White), -0.35f, 0, 0);
             var buy = Picture("Buy" + s, row, Sprites.ButtonWide("green"), 1.45f, 0, 0, scale: 0.6f);
             Button(buy);
             int price = CoinMgr.PriceOf(s);

@@ -166,7 +166,7 @@ public sealed class AddTimeTests
         TimeOut(game);
         Offer.fuhuo();
         SceneManager.LoadSceneNow(Scenes.Play);
-        game.Run(3f);
+        game.Settled();
         float left = GlobalValues.Countdown;
         AdManager.instance!.AdSucceed("7");
         Assert.Equal(left, GlobalValues.Countdown);

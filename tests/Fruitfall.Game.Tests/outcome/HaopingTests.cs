@@ -26,7 +26,7 @@ public sealed class HaopingTests
         Assert.Equal(0f, Haoping.danli.leverdate!.Position.Y, 2);
 
         SceneManager.LoadSceneNow(Scenes.Play);
-        game.Run(3f);
+        game.Settled();
         Win(game);
         game.Run(3f);
         Assert.False(Haoping.danli!.IsOpen);
@@ -39,7 +39,7 @@ public sealed class HaopingTests
         Win(game);
         game.Run(1f);
         SceneManager.LoadSceneNow(Scenes.Play);
-        game.Run(3f);
+        game.Settled();
         Win(game);
         game.Run(2f);
         Assert.True(Haoping.danli!.IsOpen);

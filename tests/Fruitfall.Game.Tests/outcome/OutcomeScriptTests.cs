@@ -88,7 +88,7 @@ public sealed class OutcomeScriptTests
         using var game = Round(level: 10);
         Play(game, "3.5 key B\n7 tap ExitHP\n8 tap retry", after: 3f);
         Assert.Equal(3, SettingsStore.GetInt(WinUI.RateMarkKey, 0));
-        Play(game, "12 key B", after: 3f);
+        Play(game, "10.5 tap GkDatStartPlay\n12 key B", after: 3f);
         Assert.True(GlobalValues.isWinUI);
         Assert.False(Haoping.danli!.IsOpen);
     }

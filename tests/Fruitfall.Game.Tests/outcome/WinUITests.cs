@@ -60,7 +60,7 @@ public sealed class WinUITests
     {
         using var game = Won(1, 600);
         Click(game, "retry");
-        game.Run(3f);
+        game.Settled();
         GlobalValues.Score = GlobalValues.TargetScore + 60;
         GlobalValues.Countdown = 0.001f;
         game.Tick();

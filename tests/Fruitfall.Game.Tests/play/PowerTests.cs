@@ -78,3 +78,31 @@ public sealed class PowerTests
         if (sounds) Assert.Equal(Fruitfall.Game.Art.Sounds.Whoosh, Audio.LastPlayed);
     }
 }
+
+/// <summary>How a powered fruit looks.</summary>
+public sealed class PowerLookTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void APoweredFruitInAChainStillShowsItsPowerInFrontOfItsSelectedLook(int power)
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        var fruit = TestGame.At(3, 3);
+        fruit.FruitPower = power;
+        game.Tick();
+        fruit.isSelected = true;
+        game.Tick();
+        var list = new DrawList();
+        list.Collect();
+        var selected = fruit.GameObject.FindChild("select")!.GetComponent<SpriteRenderer>()!.Sprite;
+        var overlay = fruit.GameObject.Children.Single(c => c.Name.StartsWith("power")).GetComponent<SpriteRenderer>()!.Sprite;
+        var items = list.Items.ToArray();
+        int selectedAt = Array.FindIndex(items, i => i.Sprite == selected && i.Position == new Vector2(fruit.GameObject.Position.X, fruit.GameObject.Position.Y));
+        int overlayAt = Array.FindLastIndex(items, i => i.Sprite == overlay);
+        Assert.True(selectedAt >= 0, "the selected look is drawn");
+        Assert.True(overlayAt > selectedAt, "the power's overlay is drawn over the selected look");
+    }
+}

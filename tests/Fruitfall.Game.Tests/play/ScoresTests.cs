@@ -71,4 +71,26 @@ public sealed class ScoresTests
         Assert.True(popup.GetChild(0).ActiveSelf);
         Assert.False(f.GetComponent<SpriteRenderer>()!.Enabled);
     }
+
+    [Fact]
+    public void AChainOfTwoShowsItsCostAsTwoMinusFivePopupsInFrontOfTheBoard()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        foreach (var (c, r) in new[] { (1, 0), (1, 1), (3, 0), (3, 1), (2, 2) }) TestGame.SetKind(c, r, 2);
+        TestGame.SetKind(2, 0, 1);
+        TestGame.SetKind(2, 1, 1);
+        GlobalValues.Score = 100;
+        game.Drag((2, 0), (2, 1));
+        game.Tick();
+        Assert.Equal(90, GlobalValues.Score);
+        var minus = PlayTemplates.Get.ScorePopups[0].GetComponent<SpriteRenderer>()!.Sprite;
+        var list = new DrawList();
+        list.Collect();
+        var items = list.Items.ToArray();
+        var popups = items.Where(i => i.Sprite == minus).ToList();
+        Assert.Equal(2, popups.Count);
+        // nothing of the board is drawn over them
+        int firstPopup = Array.FindIndex(items, i => i.Sprite == minus);
+        Assert.DoesNotContain(items[firstPopup..], i => i.Sprite.Name.StartsWith("Fruit") || i.Sprite.Name.StartsWith("Burst"));
+    }
 }
