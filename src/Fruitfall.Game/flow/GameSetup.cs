@@ -29,6 +29,7 @@ public static class GameSetup
         // in front of every page of every screen
         var cardObject = new GameObject("AdCard", holder) { LocalPosition = new Vector3(0, 0, -9) };
         cardObject.SetActive(false);
+        cardObject.AddComponent<PlayAreaFit>();
         var card = cardObject.AddComponent<AdCard>();
         card.host = host;
         host.card = card;

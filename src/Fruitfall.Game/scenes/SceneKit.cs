@@ -88,7 +88,7 @@ internal static class SceneKit
         var root = Make(name, null, 0, 0, -6);
         root.AddComponent<PlayAreaFit>();
         var dim = Picture("dim", root, Sprites.Pixel, 0, 0, 0.2f);
-        dim.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
+        dim.LocalScale = new Vector3(30f / Sprites.Pixel.UnitWidth, 30f / Sprites.Pixel.UnitHeight, 1);
         dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
         Button(dim);
         Picture("panel", root, Sprites.Panel, 0, 0.2f, 0.1f, scale: 0.9f);
