@@ -36,7 +36,8 @@ public class AdCard : Component
     private void Build()
     {
         var dim = Picture("dim", GameObject, Sprites.Pixel, 0, 0, 0.3f);
-        dim.LocalScale = new System.Numerics.Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
+        // large enough to cover a narrow view after the card shrinks to fit it
+        dim.LocalScale = new System.Numerics.Vector3(30f / Sprites.Pixel.UnitWidth, 30f / Sprites.Pixel.UnitHeight, 1);
         dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.85f);
         // the card's backdrop is the only thing under the pointer while the card is up
         Button(dim);

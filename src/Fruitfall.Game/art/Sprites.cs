@@ -56,6 +56,9 @@ public static class Sprites
         new Lazy<Sprite>(() => Render($"ButtonWide:{n}", 2.2f, 0.8f, 1, 1, c => PageArt.ButtonWide(c, ButtonArt.WideFace(n)))));
     private static readonly Lazy<Sprite>[] stars = [.. new[] { false, true }.Select(lit =>
         new Lazy<Sprite>(() => Render(lit ? "Star:lit" : "Star:unlit", 0.8f, 0.8f, 1, 1, c => PageArt.Star(c, lit))))];
+    private static readonly Lazy<Sprite> shopCard = new(() => Render("ShopCard", ShopArt.CardWidth, ShopArt.CardHeight, 1, 1, ShopArt.Card, pxPerWorld: 180));
+    private static readonly Lazy<Sprite> chest = new(() => Render("Chest", ShopArt.ChestWidth, ShopArt.ChestHeight, 1, 1, ShopArt.Chest));
+    private static readonly Lazy<Sprite> rays = new(() => Render("Rays", ShopArt.RaysSize, ShopArt.RaysSize, 1, 1, ShopArt.Rays, pxPerWorld: 100));
     private static readonly Lazy<Sprite>[] levelTiles = [.. Enumerable.Range(-1, 7).Select(s =>
         new Lazy<Sprite>(() => Render(s < 0 ? "LevelTile:locked" : $"LevelTile:{s}", MapArt.TileWidth, MapArt.TileHeight, 1, 1, c => MapArt.LevelTile(c, s))))];
     private static readonly Lazy<Sprite>[] dots = [.. new[] { false, true }.Select(current =>
@@ -206,12 +209,19 @@ public static class Sprites
     /// <summary>Page star, 0.8 world across at scale 1: gold when lit, slate when not.</summary>
     public static Sprite Star(bool lit) => stars[lit ? 1 : 0].Value;
 
+    /// <summary>Shop item card, 2.2 x 1.9 world at scale 1: a blue rim round a light face.</summary>
+    public static Sprite ShopCard => shopCard.Value;
+
+    /// <summary>The menu's reward chest, 1.5 x 1.3 world at scale 1, softly glowing.</summary>
+    public static Sprite Chest => chest.Value;
+
+    /// <summary>Golden sun rays, 3.2 world across at scale 1, to turn behind a prize.</summary>
+    public static Sprite Rays => rays.Value;
     /// <summary>
     /// The level tiles in the order the level map uses them, 1.16 x 1.26 world at scale 1: slot 0 locked (a padlock),
     /// slots 1 to 6 an open level with 0 to 5 stars; the number goes on top.
     /// </summary>
     public static Sprite[] LevelTiles => [.. levelTiles.Select(t => t.Value)];
-
     /// <summary>Page indicator dot, 0.32 world across at scale 1: slot 0 another page, slot 1 the current page.</summary>
     public static Sprite[] PageDots => [dots[0].Value, dots[1].Value];
 
@@ -266,7 +276,7 @@ public static class Sprites
             .. Enumerable.Range(1, 4).Select(n => (Func<Sprite>)(() => BoosterButton(n))),
             () => Badge, () => BuyBadge, () => Cooldown, () => AimOverlay, () => DoubleScoreFrame, () => Panel, () => Ribbon,
             .. ButtonArt.WideColours.Select(n => (Func<Sprite>)(() => ButtonWide(n))),
-            () => Star(false), () => Star(true), () => Pixel, () => LessonMaskPlain, () => TextBox, () => Finger,
+            () => Star(false), () => Star(true), () => ShopCard, () => Chest, () => Rays, () => Pixel, () => LessonMaskPlain, () => TextBox, () => Finger,
             .. levelTiles.Select(t => (Func<Sprite>)(() => t.Value)), .. dots.Select(d => (Func<Sprite>)(() => d.Value)),
             () => GameFont.Font.Atlas, () => Label("Sweet! 1234", 0.5f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C)),
             () => Background, () => BoardPanel, () => WindowIcon,

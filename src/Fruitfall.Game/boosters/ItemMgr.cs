@@ -73,11 +73,21 @@ public class ItemMgr : Component
     {
         var badge = syBj[s1 - 1];
         var digits = PrctureData.danli?.sz3;
-        if (badge == null || badge.ChildCount == 0 || digits == null || digits.Length < 10) return;
+        if (badge == null || digits == null) return;
         if (s >= 1) badge.SetActive(true);
+        DrawCount(badge, s, digits);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> on a stock badge whose first child is the units digit and whose grandchild is
+    /// the tens digit: one digit at x 0, two at x 0.08, and 99 for a hundred and more; below 0 reads as 0.
+    /// </summary>
+    public static void DrawCount(GameObject badge, int count, Sprite[] digits)
+    {
+        if (badge.ChildCount == 0 || digits.Length < 10) return;
         var units = badge.GetChild(0);
         var tens = units.ChildCount > 0 ? units.GetChild(0) : null;
-        int c = Math.Max(s, 0);
+        int c = Math.Max(count, 0);
         int u = c >= 100 ? 9 : c % 10;
         int t = c >= 100 ? 9 : c / 10;
         SetDigit(units, digits[u]);

@@ -16,6 +16,7 @@ public static class GameSetup
         SceneManager.Register(Scenes.SelectMap, SelectMapScene.Build);
         SceneManager.Register(Scenes.AsyncScene, ProgressScene.Build);
         SceneManager.Register(Scenes.Play, PlayScene.Build);
+        SharedTemplates.Register();
         // every sound is made now, so the first chain of a round does not wait for its pluck to be synthesised
         foreach (var _ in Sounds.All()) { }
     }
@@ -28,6 +29,7 @@ public static class GameSetup
         // in front of every page of every screen
         var cardObject = new GameObject("AdCard", holder) { LocalPosition = new Vector3(0, 0, -9) };
         cardObject.SetActive(false);
+        cardObject.AddComponent<PlayAreaFit>();
         var card = cardObject.AddComponent<AdCard>();
         card.host = host;
         host.card = card;
@@ -86,6 +88,9 @@ public static class GameSetup
         CoinMgr.Reset();
         ItemMgr.Reset();
         BuyList.Reset();
+        Store.Reset();
+        StoreBuyList.Reset();
+        GetItemPage.Reset();
         ButtonTween2.Reset();
         coinshuzixuanshi.Reset();
         Data.Reset();
@@ -301,6 +306,34 @@ public static class GameSetup
             // the sound button the page shows: "sound" while sound is on, "soundoff" while it is off
             w.WriteString("soundButton", page.soundButton.Length > 0 && page.soundButton[0] is { ActiveSelf: true } ? "sound" : "soundoff");
             w.WriteBoolean("isMusic", TraverseScreenScript.isMusic);
+            w.WriteEndObject();
+        }
+        if (Store.Live is { } shop)
+        {
+            w.WriteStartObject("shop");
+            w.WriteBoolean("open", shop.IsOpen);
+            w.WriteBoolean("notEnoughCoins", shop.jbbg is { ActiveSelf: true });
+            w.WriteBoolean("coinOffer", GameObject.Find("jilishipin") is { ChildCount: > 0 } offer && offer.GetChild(0).ActiveSelf);
+            w.WriteStartArray("items");
+            foreach (var item in new[] { shop.item1, shop.item2, shop.item3, shop.item4 })
+            {
+                if (item == null) continue;
+                w.WriteStartObject();
+                w.WriteString("name", item.Name);
+                w.WriteNumber("spIndex", item.spIndex);
+                w.WriteNumber("stock", item.GetItemShuliang());
+                w.WriteBoolean("badge", item.syBj is { ActiveSelf: true });
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        if (GetItemPage.Live is { } reward)
+        {
+            w.WriteStartObject("rewardPage");
+            w.WriteBoolean("shown", reward.IsShown);
+            w.WriteNumber("booster", reward.shownBooster);
+            w.WriteNumber("count", reward.shownCount);
             w.WriteEndObject();
         }
         if (BuyList.Live is { } list)

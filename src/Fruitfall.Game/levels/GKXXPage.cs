@@ -29,6 +29,8 @@ public class GKXXPage : Component
         leverdate = GameObject.FindChild("Leverdate");
         ymBG = GameObject.FindChild("BG");
         ymBG?.SetActive(false);
+        // out of the way (and out of the hit test) until it is shown
+        leverdate?.SetActive(false);
         if (leverdate?.FindChild("GkDatStartPlay")?.GetComponent<Clickable>() is { } start) start.Action = StartPressed;
         if (leverdate?.FindChild("GkDatExit")?.GetComponent<Clickable>() is { } exit) exit.Action = ExitPressed;
     }
@@ -45,6 +47,7 @@ public class GKXXPage : Component
     /// <summary>Shows the page with the round's level and target, closing the pause page if the player opened it meanwhile.</summary>
     public void PagePush()
     {
+        leverdate?.SetActive(true);
         var page = leverdate?.GetComponent<Leverdate>();
         page?.targetscorehow();
         page?.Levelshow();
@@ -61,7 +64,7 @@ public class GKXXPage : Component
     {
         if (!touchSceen.startPage) return;
         Close();
-        if (leverdate != null) Tweens.MoveY(leverdate, HiddenY, SlideTime);
+        if (leverdate is { } gone) Tweens.MoveY(gone, HiddenY, SlideTime).OnComplete(() => gone.SetActive(false));
         Component.Live(guide.danli)?.kaiqijiaocheng();
     }
 

@@ -3,7 +3,8 @@ using Fruitfall.Engine;
 namespace Fruitfall.Game;
 
 /// <summary>
-/// The main menu: "play" opens the level select screen, the sound buttons switch sound, and the back key opens the
+/// The main menu: "play" opens the level select screen, the sound buttons switch sound, "StoreButton" opens the shop, the chest
+/// "ADbaoxiang" asks for the video that wins two of a booster, "ExitGetItem" closes the reward page, and the back key opens the
 /// exit page ("Exit" quits, "cancel" or the back key again closes it). Buttons act on a click (see <see cref="PressTracker"/>).
 /// </summary>
 public class WelcomeUI : Component
@@ -19,9 +20,7 @@ public class WelcomeUI : Component
     protected override void OnStarted()
     {
         soundEff = GameObject.Find("SoundEff")?.GetComponent<AudioSource>();
-        bool on = TraverseScreenScript.StoredSoundOn;
-        SettingsStore.SetInt("Sound", on ? 1 : 0);
-        ShowSound(on);
+        ShowSound(TraverseScreenScript.StoredSoundOn);
         GlobalValues.TargetScore = 0;
         AdManager.instance?.ShowAd(AdType.Ad_Main);
     }
@@ -30,7 +29,10 @@ public class WelcomeUI : Component
     {
         if (Input.KeyPressed(Key.Escape))
         {
-            if (ExitPage is { ActiveSelf: true }) ExitPage.SetActive(false);
+            // the top page goes first: the reward page, the shop's popups, the shop, then the exit page
+            if (GetItemPage.Live is { IsShown: true } reward) reward.GetItemPageExit();
+            else if (Store.Live?.Back() == true) { }
+            else if (ExitPage is { ActiveSelf: true }) ExitPage.SetActive(false);
             else ShowExitPage();
         }
         else if (PressTracker.ClickedName is { } name) addAction(name);
@@ -46,11 +48,18 @@ public class WelcomeUI : Component
                 break;
             case "sound":
                 ShowSound(false);
-                SettingsStore.SetInt("Sound", 0);
                 break;
             case "soundoff":
                 ShowSound(true);
-                SettingsStore.SetInt("Sound", 1);
+                break;
+            case "StoreButton":
+                ButtonTween2.danli?.dianjixiaoguo(GameObject.Find("StoreButton"), () => Store.Live?.StoreInto());
+                break;
+            case "ADbaoxiang":
+                Live(AdManager.instance)?.ShowAd(AdType.Ad_WatchVideoToItem);
+                break;
+            case "ExitGetItem":
+                GetItemPage.Live?.GetItemPageExit();
                 break;
             case "Exit":
                 Log.Line("退出");
@@ -78,11 +87,5 @@ public class WelcomeUI : Component
         if (TraverseScreenScript.isMusic) soundEff?.Play();
     }
 
-    private void ShowSound(bool on)
-    {
-        soundButton[0]?.SetActive(on);
-        soundButton[2]?.SetActive(!on);
-        if (soundEff != null) soundEff.Mute = !on;
-        TraverseScreenScript.isMusic = on;
-    }
+    private void ShowSound(bool on) => TraverseScreenScript.SetSound(on, soundButton);
 }

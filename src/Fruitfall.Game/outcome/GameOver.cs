@@ -46,8 +46,6 @@ public class GameOver : Component
     {
         yield return new WaitForSeconds(delaytime);
         GlobalValues.cdstart = true;
-        // a round without a level info page starts its lesson with the clock
-        if (GameObject.Find("GKXXPage") == null) guide.danli?.kaiqijiaocheng();
     }
 
     protected override void OnFrame()

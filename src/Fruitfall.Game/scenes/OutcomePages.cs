@@ -41,7 +41,7 @@ internal static class OutcomePages
         float middle = shift[4] - unitStep * 2f;
         var holder = Make(name, page, centreX - middle * scale, y, -0.25f);
         holder.LocalScale = new Vector3(scale, scale, 1);
-        var row = PlayScene.DigitRow(holder, name, 0, DigitStep / scale, 5, 1 / scale);
+        var row = DigitRow(holder, name, 0, DigitStep / scale, 5, 1 / scale);
         return count == 5 ? row : [.. row, Picture(name + "mark", holder, Sprites.Spark, shift[4] + unitStep, 0.6f, -0.01f, 1 / scale).GetComponent<SpriteRenderer>()];
     }
 
@@ -109,8 +109,9 @@ internal static class OutcomePages
     private static void BuildRatePrompt()
     {
         var root = Make(Haoping.ObjectName, null, 0, 0, -8);
+        root.AddComponent<PlayAreaFit>();
         var dim = Picture("BG", root, Sprites.Pixel, 0, 0, 0.5f);
-        dim.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
+        dim.LocalScale = new Vector3(30f / Sprites.Pixel.UnitWidth, 30f / Sprites.Pixel.UnitHeight, 1);
         dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.5f);
         Button(dim);
         // the panel waits above the screen until the prompt drops it in

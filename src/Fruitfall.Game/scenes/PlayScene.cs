@@ -36,7 +36,8 @@ internal static class PlayScene
         BuildBoard(screen);
         var (mask, seconds) = BuildHud(screen, page);
         var (badges, cooldowns) = BuildBoosterBar(screen);
-        BuildCoins(screen);
+        // the wallet's coins under the booster bar, so a player sees what a booster will cost them
+        CoinDisplay(screen, 0, -4.62f, -0.5f);
         GameFontReader();
 
         var frameHolder = Make("xiankuang", screen, 0.01f, BoardCentreY, -1.6f);
@@ -102,7 +103,12 @@ internal static class PlayScene
         manager.AddComponent<ButtonTween2>();
 
         Make("xianMgr", null, 0, 0, 30).AddComponent<xianMgr>();
-        var lesson = Make("guide", null).AddComponent<guide>();
+        var lessonObject = Make("guide", null, 0, 0, -3);
+        var shield = lessonObject.AddComponent<BoxCollider2D>();
+        shield.Physical = false;
+        shield.Size = new Vector2(12, 12);
+        shield.Enabled = false;
+        var lesson = lessonObject.AddComponent<guide>();
         lesson.mengbanP = t.LessonMask;
         lesson.shouzhiP = t.Finger;
         lesson.tsmb = t.TextBoxes;
@@ -178,28 +184,6 @@ internal static class PlayScene
         var seconds = DigitRow(bar, "seconds", 0, SecondsDigitStep, 3, SecondsScale);
         foreach (var digit in seconds) digit!.GameObject.LocalPosition += new Vector3(0, 0, -0.15f);
         return (mask, seconds);
-    }
-
-    /// <summary>A row of digit pictures: the ones digit at <paramref name="x"/>, each higher digit one step to its left, as its children.</summary>
-    internal static SpriteRenderer?[] DigitRow(GameObject parent, string name, float x, float step, int count, float scale)
-    {
-        var row = new SpriteRenderer?[count];
-        var ones = Picture(name + "0", parent, null, x, 0, 0, scale);
-        row[0] = ones.GetComponent<SpriteRenderer>();
-        for (int p = 1; p < count; p++)
-            row[p] = Picture(name + p, ones, null, -step * p / scale, 0, 0).GetComponent<SpriteRenderer>();
-        return row;
-    }
-
-    /// <summary>The wallet's coins under the booster bar, so a player sees what a booster will cost them.</summary>
-    private static void BuildCoins(GameObject screen)
-    {
-        var coins = Make("CoinText", screen, 0, -4.62f, -0.5f);
-        Picture("coin", coins, Sprites.Coin, -0.45f, 0, 0, scale: 0.8f);
-        var display = coins.AddComponent<coinshuzixuanshi>();
-        display.number3 = Sprites.Digits(2);
-        display.Cointext = DigitRow(coins, "coin", 0.62f, ScoreDigitStep * 0.8f, 5, 0.8f);
-        coins.AddComponent<CoinText>();
     }
 
     /// <summary>Slot 2's cooldown, in seconds; slot 1's is set to one second at each use.</summary>
@@ -316,8 +300,6 @@ internal static class PlayScene
         return pause;
     }
 
-    private static readonly string[] BoosterNames = ["", "Fresh board", "Fruit wand", "Double score"];
-
     /// <summary>
     /// The in-round buy list: a cart button beside the coins opens a page with boosters 1 to 3, each with its stock
     /// on a badge and a buy button showing the price, and a button that offers coins for a video.
@@ -341,7 +323,7 @@ internal static class PlayScene
             var text = amount.AddComponent<TextMesh>();
             text.Font = GameFont.Font;
             text.CharacterHeight = 0.3f;
-            Picture("name", row, Sprites.Label(BoosterNames[s], 0.3f, brown, Color.White), -0.35f, 0, 0);
+            Picture("name", row, Sprites.Label(BoosterNames.Of(s), 0.3f, brown, Color.White), -0.35f, 0, 0);
             var buy = Picture("Buy" + s, row, Sprites.ButtonWide("green"), 1.45f, 0, 0, scale: 0.6f);
             Button(buy);
             int price = CoinMgr.PriceOf(s);

@@ -88,7 +88,7 @@ internal static class SceneKit
         var root = Make(name, null, 0, 0, -6);
         root.AddComponent<PlayAreaFit>();
         var dim = Picture("dim", root, Sprites.Pixel, 0, 0, 0.2f);
-        dim.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
+        dim.LocalScale = new Vector3(30f / Sprites.Pixel.UnitWidth, 30f / Sprites.Pixel.UnitHeight, 1);
         dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
         Button(dim);
         Picture("panel", root, Sprites.Panel, 0, 0.2f, 0.1f, scale: 0.9f);
@@ -106,6 +106,32 @@ internal static class SceneKit
         source.Clip = clip;
         source.PlayOnCreated = true;
         return t;
+    }
+
+    /// <summary>A row of digit pictures: the ones digit at <paramref name="x"/>, each higher digit one step to its left, as its children.</summary>
+    public static SpriteRenderer?[] DigitRow(GameObject parent, string name, float x, float step, int count, float scale)
+    {
+        var row = new SpriteRenderer?[count];
+        var ones = Picture(name + "0", parent, null, x, 0, 0, scale);
+        row[0] = ones.GetComponent<SpriteRenderer>();
+        for (int p = 1; p < count; p++)
+            row[p] = Picture(name + p, ones, null, -step * p / scale, 0, 0).GetComponent<SpriteRenderer>();
+        return row;
+    }
+
+    /// <summary>Spacing of the coin digits at scale 1.</summary>
+    private const float CoinDigitStep = 0.24f;
+
+    /// <summary>The wallet's coin count "CoinText" with its coin, redrawn whenever the count changes.</summary>
+    public static GameObject CoinDisplay(GameObject? parent, float x, float y, float z)
+    {
+        var coins = Make("CoinText", parent, x, y, z);
+        Picture("coin", coins, Sprites.Coin, -0.45f, 0, 0, scale: 0.8f);
+        var display = coins.AddComponent<coinshuzixuanshi>();
+        display.number3 = Sprites.Digits(2);
+        display.Cointext = DigitRow(coins, "coin", 0.62f, CoinDigitStep * 0.8f, 5, 0.8f);
+        coins.AddComponent<CoinText>();
+        return coins;
     }
 
     /// <summary>The object that reads the game font's description back into the font when the scene starts.</summary>

@@ -20,7 +20,7 @@ internal static class WelcomeScene
 
         var play = WideButton(menu, "play", "Play", "green", -0.4f);
         play.LocalScale = new(1.35f, 1.35f, 1);
-        Make("MenuRow", menu, 0, -1.9f, -0.2f);
+        var row = Make("MenuRow", menu, 0, -1.9f, -0.2f);
 
         var soundOn = RoundButton(menu, "sound", "sound", -2.25f, -4.2f);
         var soundOff = RoundButton(menu, "soundoff", "mute", -2.25f, -4.2f);
@@ -35,6 +35,9 @@ internal static class WelcomeScene
         effects.Clip = Sounds.Pop;
         var start = Make("soundb", null).AddComponent<AudioSource>();
         start.Clip = Sounds.Coin;
+
+        MenuShop.Build(menu, row);
+        GameFontReader();
 
         var ui = Make("UI", null);
         ui.AddComponent<ButtonTween2>();

@@ -259,10 +259,14 @@ public class guide : Component
         Log.Line("教程结束");
     }
 
-    /// <summary>The lesson holds the round through the round's halt rule while it runs.</summary>
+    /// <summary>
+    /// The lesson holds the round through the round's halt rule while it runs, and its own object's collider, over
+    /// the whole view just behind the lifted objects, takes every click meant for a button behind the mask.
+    /// </summary>
     private void Halt(bool halted)
     {
         if (halted) RoundHalt.Hold(GameObject);
         else RoundHalt.Release(GameObject);
+        if (GetComponent<Collider2D>() is { } shield) shield.Enabled = halted;
     }
 }

@@ -59,7 +59,7 @@ public sealed class LessonTests
     }
 
     [Fact]
-    public void TheLessonStartsWithTheClockHaltsTheRoundAndIsMarkedAtOnce()
+    public void TheLessonStartsWhenTheInfoPageClosesHaltsTheRoundAndIsMarkedAtOnce()
     {
         using var game = new TestGame().Round(1, lesson: true);
         CloseInfoPage(game);
@@ -210,6 +210,37 @@ public sealed class LessonTests
         Assert.Equal(clock, GlobalValues.Countdown);
         game.Drag(Step1);
         Assert.Equal(2, Lesson.buzhoushu);
+    }
+
+    [Fact]
+    public void ButtonsBehindTheMaskNeitherLightUpNorTakeClicksDuringTheLesson()
+    {
+        using var game = new TestGame().Round(1, lesson: true);
+        var button = GameObject.Find("BuyListButton")!;
+        var face = button.GetComponent<SpriteRenderer>()!;
+        float Hovered()
+        {
+            Input.MovePointer(Camera.Main!.WorldToScreen(button.Position));
+            game.Tick();
+            game.Tick();
+            return face.Brightness;
+        }
+        UntilStepOpens(game);
+        Assert.Equal(1f, Hovered());
+        game.Tap(button);
+        Assert.False(BuyList.Live!.IsOpen);
+        game.Drag(Step1);
+        // between steps too
+        Assert.Equal(1f, Hovered());
+        UntilStepOpens(game);
+        game.Drag(Step2);
+        UntilStepOpens(game);
+        game.Drag(Step3);
+        UntilStepOpens(game);
+        game.Drag(Step4);
+        Assert.True(Hovered() > 1f);
+        game.Tap(button);
+        Assert.True(BuyList.Live!.IsOpen);
     }
 
     [Fact]

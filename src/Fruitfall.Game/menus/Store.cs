@@ -1,0 +1,146 @@
+using System.Globalization;
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game;
+
+/// <summary>
+/// The shop page of the main menu: slides in and out, acts on the press over its objects (a purchase happens once
+/// per press, on the press), shows each item's price and stock while the pointer rests on it, and holds the
+/// not-enough-coins popup. The back key closes the top popup first, then the shop.
+/// </summary>
+public class Store : Component
+{
+    /// <summary>Local heights of the page shown and out of view.</summary>
+    public const float ShownY = -2.2f, HiddenY = 15f;
+    public const float SlideSeconds = 0.3f;
+
+    public static Store? danli;
+
+    /// <summary>The menu's shop while the menu lives.</summary>
+    public static Store? Live => Live(danli);
+
+    public GameObject? Bg1;
+    public GameObject? jbbg;
+    public shangpin? item1, item2, item3, item4;
+    /// <summary>The line that tells the price and stock of the item under the pointer.</summary>
+    public TextMesh? hint;
+
+    /// <summary>The page is in view or on its way in.</summary>
+    public bool IsOpen { get; private set; }
+
+    private shangpin? hinted;
+    private int hintedStock = -1;
+
+    internal static void Reset() => danli = null;
+
+    protected override void OnCreated() => danli = this;
+
+    protected override void OnStarted()
+    {
+        Bg1 = GameObject.FindChild("BgZZ");
+        // beside the page, not on it: the popup shows in view wherever the page is (the stock list opens it too)
+        jbbg = GameObject.FindChild("NotEnoughCOINS") ?? GameObject.Parent?.FindChild("NotEnoughCOINS");
+        Bg1?.SetActive(false);
+        jbbg?.SetActive(false);
+    }
+
+    public void StoreInto()
+    {
+        IsOpen = true;
+        Tweens.MoveLocalY(GameObject, ShownY, SlideSeconds).OnComplete(() => Bg1?.SetActive(IsOpen));
+        shuaxinshulaing();
+    }
+
+    public void StoreExit()
+    {
+        IsOpen = false;
+        Bg1?.SetActive(false);
+        Tweens.MoveLocalY(GameObject, HiddenY, SlideSeconds);
+    }
+
+    public void shuaxinshulaing()
+    {
+        item1?.BuyUpdate();
+        item2?.BuyUpdate();
+        item3?.BuyUpdate();
+        item4?.BuyUpdate();
+    }
+
+    public void GoldisnotenoughPopu() => jbbg?.SetActive(true);
+
+    /// <summary>The object whose collider holds the screen point, or null.</summary>
+    public GameObject? checkTouch(System.Numerics.Vector2 screen) =>
+        Camera.Main is { } cam ? Colliders.ObjectAt(cam.ScreenToWorld(screen)) : null;
+
+    protected override void OnFrame()
+    {
+        if (Input.PointerDown && checkTouch(Input.PointerPosition) is { } hit) Press(hit);
+        Hint();
+    }
+
+    /// <summary>What a press on <paramref name="hit"/> does; each test stands on its own, as the shop's buttons are laid out.</summary>
+    private void Press(GameObject hit)
+    {
+        string name = hit.Name;
+        if (name.Contains("Buy") && hit.GetComponent<shangpin>() is { } item) item.BuyItem();
+        if (name.StartsWith("ListBuy", StringComparison.Ordinal) && int.TryParse(name.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out int s))
+            StoreBuyList.Live?.BuyItem(s);
+        switch (name)
+        {
+            case "Exit1":
+                StoreExit();
+                break;
+            case "Free+":
+                WatchForCoins();
+                break;
+            case "ExitCoinPage":
+                jbbg?.SetActive(false);
+                break;
+            case "WatchVideo":
+                jbbg?.SetActive(false);
+                WatchForCoins();
+                break;
+            case "buttonsp":
+                WatchForCoins();
+                hit.Parent?.SetActive(false);
+                break;
+            case "Exitjilsp":
+                hit.Parent?.SetActive(false);
+                break;
+        }
+    }
+
+    /// <summary>Asks the advertising bridge for a video that pays coins; it takes one such request at a time.</summary>
+    private static void WatchForCoins() => Live(AdManager.instance)?.ShowAd(AdType.Ad_WatchVideoToCoin);
+
+    /// <summary>The back key: closes the coin offer or the not-enough-coins popup, else the shop; false when none was open.</summary>
+    public bool Back()
+    {
+        if (GameObject.Find("jilishipin") is { ChildCount: > 0 } offer && offer.GetChild(0).ActiveSelf)
+        {
+            offer.GetChild(0).SetActive(false);
+            return true;
+        }
+        if (jbbg is { ActiveSelf: true })
+        {
+            jbbg.SetActive(false);
+            return true;
+        }
+        if (!IsOpen) return false;
+        StoreExit();
+        return true;
+    }
+
+    /// <summary>Keeps the hint line on the item under the pointer; the text is made again only when it would change.</summary>
+    private void Hint()
+    {
+        if (hint == null) return;
+        var item = IsOpen ? PressTracker.Hovered?.GetComponent<shangpin>() : null;
+        int stock = item?.GetItemShuliang() ?? -1;
+        if (item == hinted && stock == hintedStock) return;
+        hinted = item;
+        hintedStock = stock;
+        hint.Text = item == null || item.spIndex >= CoinMgr.item.Count ? ""
+            : string.Create(CultureInfo.InvariantCulture, $"{BoosterNames.Of(item.spIndex)}: {CoinMgr.item[item.spIndex].price} coins, you have {Math.Max(0, stock)}");
+    }
+}

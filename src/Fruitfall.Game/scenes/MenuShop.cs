@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Numerics;
+using Fruitfall.Engine;
+using Fruitfall.Game.Art;
+using static Fruitfall.Game.SceneKit;
+
+namespace Fruitfall.Game;
+
+/// <summary>
+/// The main menu's shop and reward chest: the "StoreButton" and "ADbaoxiang" buttons of the menu row, the coins at
+/// the top, the stock list of boosters with their quick-buy buttons, the shop page with its four item cards and
+/// popups, the offer of coins for a video and the reward page.
+/// </summary>
+internal static class MenuShop
+{
+    private static readonly Color Brown = new(0.45f, 0.22f, 0.08f);
+
+    public static void Build(GameObject menu, GameObject row)
+    {
+        var pictures = menu.AddComponent<PrctureData>();
+        pictures.sz1 = Sprites.Digits(1);
+        pictures.sz2 = Sprites.Digits(2);
+        pictures.sz3 = Sprites.Digits(3);
+
+        var shop = Picture("StoreButton", row, Sprites.ButtonWide("orange"), -1.2f, 0, 0, scale: 0.85f);
+        Button(shop);
+        shop.AddComponent<Clickable>();
+        Picture("cart", shop, Sprites.ButtonRound("cart"), -0.72f, 0.02f, -0.01f, scale: 0.7f);
+        Picture("label", shop, Sprites.Label("Shop", 0.4f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.25f, 0.02f, -0.01f);
+        BuildChest(row);
+
+        // in front of the shop's backdrop, so the coins stay in sight while shopping
+        CoinDisplay(menu, -0.3f, 4.45f, -6.6f);
+        BuildStockList(menu);
+        BuildStore();
+        BuildCoinOffer();
+        BuildRewardPage();
+    }
+
+    /// <summary>The reward chest, turning rays behind it and a light running round its frame.</summary>
+    private static void BuildChest(GameObject row)
+    {
+        var holder = Make("chestHolder", row, 1.3f, 0.1f, 0);
+        var rays = Picture("rays", holder, Sprites.Rays, 0, 0.05f, 0.1f, scale: 0.62f);
+        rays.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 0.78f, 0.25f);
+        rays.AddComponent<zizhuan>().angle = new Vector3(0, 0, -0.4f);
+        var chest = Picture("ADbaoxiang", holder, Sprites.Chest, 0, 0, 0, scale: 0.85f);
+        Button(chest);
+        chest.AddComponent<Clickable>();
+        Picture("label", holder, Sprites.Label("Free boosters", 0.26f, Color.White, Brown), 0, -0.62f, -0.05f);
+        var light = Make("frameLight", holder, 0, 0, -0.1f);
+        var runner = GameObject.CreateTemplate("frameLightRunner");
+        var glow = runner.AddComponent<SpriteRenderer>();
+        glow.Sprite = Sprites.Glow;
+        glow.Color = new Color(1f, 0.85f, 0.35f);
+        runner.LocalScale = new Vector3(0.45f, 0.45f, 1);
+        new GameObject("spark", runner) { LocalScale = new Vector3(3f, 3f, 1), LocalPosition = new Vector3(0, 0, -0.01f) }
+            .AddComponent<SpriteRenderer>().Sprite = Sprites.Spark;
+        var lamp = light.AddComponent<Pmdkz>();
+        lamp.p = runner;
+        var corners = new GameObject[4];
+        (float X, float Y)[] at = [(-0.7f, 0.55f), (0.7f, 0.55f), (0.7f, -0.55f), (-0.7f, -0.55f)];
+        for (int i = 0; i < 4; i++) corners[i] = Make("p" + (i + 1), holder, at[i].X, at[i].Y, -0.1f);
+        (lamp.p1, lamp.p2, lamp.p3, lamp.p4) = (corners[0], corners[1], corners[2], corners[3]);
+    }
+
+    /// <summary>The player's boosters along the bottom: each count, and a "+" that buys one more.</summary>
+    private static void BuildStockList(GameObject menu)
+    {
+        var strip = Make("StoreBuyList", menu, 0.35f, -3.35f, -0.2f);
+        var list = strip.AddComponent<StoreBuyList>();
+        for (int s = shangpin.FirstBooster; s <= shangpin.LastBooster; s++)
+        {
+            var entry = Make("stock" + s, strip, -1.65f + 1.15f * (s - 1), 0, 0);
+            list.Itemlist[s] = entry;
+            var count = Make("count", entry, 0.27f, -0.27f, -0.1f);
+            var text = count.AddComponent<TextMesh>();
+            text.Font = GameFont.Font;
+            text.CharacterHeight = 0.3f;
+            text.Color = Color.White;
+            Picture("icon", entry, Sprites.BoosterButton(s), 0, 0, 0, scale: 0.6f);
+            Picture("countBadge", entry, Sprites.Badge, 0.27f, -0.27f, -0.05f, scale: 1.1f);
+            var plus = Picture("ListBuy" + s, entry, Sprites.BuyBadge, 0.3f, 0.3f, -0.05f, scale: 1.1f);
+            Button(plus);
+            plus.AddComponent<Clickable>();
+        }
+    }
+
+    /// <summary>The shop page, out of view above the screen until "StoreButton" slides it in.</summary>
+    private static void BuildStore()
+    {
+        // the holder puts the page's shown height, -2.2, at the middle of the view
+        var holder = Make("StoreHolder", null, 0, -Store.ShownY, -6);
+        holder.AddComponent<PlayAreaFit>();
+        var root = Make("Store", holder, 0, Store.HiddenY, 0);
+        var store = root.AddComponent<Store>();
+
+        var dim = Picture("BgZZ", root, Sprites.Pixel, 0, 0, 0.2f);
+        dim.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
+        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
+        Button(dim);
+        // hidden from the start, so no press in the screen's first frame lands on it
+        dim.SetActive(false);
+        var panel = Picture("panel", root, Sprites.Panel, 0, 0.1f, 0.1f);
+        panel.LocalScale = new Vector3(1f, 1.17f, 1);
+        Picture("ribbon", root, Sprites.Ribbon, 0, 2.75f, 0);
+        Picture("title", root, Sprites.Label("Shop", 0.46f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 2.82f, -0.05f);
+        Button(Picture("Exit1", root, Sprites.ButtonRound("close"), 2.55f, 2.45f, -0.3f, scale: 0.7f)).GameObject.AddComponent<Clickable>();
+
+        var items = new shangpin[4];
+        for (int n = 1; n <= 4; n++)
+        {
+            float x = n % 2 == 1 ? -1.2f : 1.2f, y = n <= 2 ? 1.25f : -0.55f;
+            items[n - 1] = Card(root, n, x, y);
+        }
+        (store.item1, store.item2, store.item3, store.item4) = (items[0], items[1], items[2], items[3]);
+
+        var hint = Make("ShopHint", root, 0, -1.68f, -0.2f).AddComponent<TextMesh>();
+        hint.Font = GameFont.Font;
+        hint.CharacterHeight = 0.3f;
+        hint.Color = Brown;
+        store.hint = hint;
+        var free = Picture("Free+", root, Sprites.ButtonWide("orange"), 0, -2.2f, -0.2f, scale: 0.8f);
+        Button(free);
+        free.AddComponent<Clickable>();
+        Picture("coin", free, Sprites.Coin, -0.62f, 0.02f, -0.01f);
+        Picture("label", free, Sprites.Label("+500 free", 0.34f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.2f, 0.02f, -0.01f);
+
+        BuildNotEnoughCoins(holder);
+    }
+
+    /// <summary>An item card: the card is the buy button "ShopBuyN"; icon, name, price, and the stock badge or the buy look.</summary>
+    private static shangpin Card(GameObject root, int n, float x, float y)
+    {
+        var card = Picture("ShopBuy" + n, root, Sprites.ShopCard, x, y, -0.2f, scale: 0.9f);
+        Button(card);
+        // no action: the shop buys on the press; this gives the card its hover and pressed look
+        card.AddComponent<Clickable>();
+        var item = card.AddComponent<shangpin>();
+        item.spIndex = n;
+        Picture("Icon", card, Sprites.BoosterButton(n), 0, 0.3f, -0.01f, scale: 0.95f);
+        var buy = Picture("jtBJ", card, Sprites.BuyBadge, 0.42f, 0.68f, -0.03f, scale: 1.2f);
+        buy.SetActive(false);
+        var badge = Picture("sy", card, Sprites.Badge, 0.42f, 0.68f, -0.03f, scale: 1.2f);
+        var units = Picture("units", badge, null, 0, 0, -0.01f);
+        Picture("tens", units, null, -0.16f, 0, 0);
+        badge.SetActive(false);
+        Picture("name", card, Sprites.Label(BoosterNames.Of(n), 0.27f, Brown, Color.White), 0, -0.33f, -0.01f);
+        var price = Picture("price", card, Sprites.ButtonWide("green"), 0, -0.67f, -0.01f, scale: 0.5f);
+        Picture("coin", price, Sprites.Coin, -0.45f, 0.02f, -0.01f, scale: 1.3f);
+        Picture("amount", price, Sprites.Label(CoinMgr.PriceOf(n).ToString(CultureInfo.InvariantCulture), 0.55f, Color.White, new Color(0.2f, 0.3f, 0.1f)),
+            0.3f, 0.02f, -0.01f);
+        return item;
+    }
+
+    /// <summary>The shop's not-enough-coins popup: close, or watch a video for coins.</summary>
+    private static void BuildNotEnoughCoins(GameObject holder)
+    {
+        var popup = Make("NotEnoughCOINS", holder, 0, Store.ShownY + 0.2f, -1f);
+        var dim = Picture("dim", popup, Sprites.Pixel, 0, 0, 0.2f);
+        dim.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
+        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.4f);
+        Button(dim);
+        Picture("panel", popup, Sprites.Panel, 0, 0, 0.1f, scale: 0.75f);
+        Picture("ribbon", popup, Sprites.Ribbon, 0, 1.75f, 0, scale: 0.85f);
+        Picture("title", popup, Sprites.Label("Not enough coins", 0.34f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 1.8f, -0.05f);
+        Picture("pitch", popup, Sprites.Label("Watch a video for 500 coins?", 0.28f, Brown, Color.White), 0, 0.7f, -0.2f);
+        WideButton(popup, "WatchVideo", "Watch", "green", -0.3f);
+        RoundButton(popup, "ExitCoinPage", "close", 1.85f, 1.55f, 0.6f);
+        popup.SetActive(false);
+    }
+
+    /// <summary>The offer of coins for a video, opened by a shop item the player cannot afford; its first child is the page.</summary>
+    private static void BuildCoinOffer()
+    {
+        var holder = Make("jilishipin", null, 0, 0, -1);
+        var page = BuildPage("offer", "Need more coins?");
+        page.SetParent(holder, keepWorldPose: false);
+        Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
+        WideButton(page, "buttonsp", "Watch", "green", -0.3f);
+        RoundButton(page, "Exitjilsp", "close", 2.2f, 2.0f, 0.7f);
+    }
+
+    /// <summary>The reward page: the won booster's icon on turning rays, the count, and "ExitGetItem" to close it.</summary>
+    private static void BuildRewardPage()
+    {
+        var holder = Make("GetItemPage", null);
+        var rewards = holder.AddComponent<GetItemPage>();
+        var page = BuildPage("RewardPage", "You won!");
+        page.SetParent(holder, keepWorldPose: false);
+        page.LocalPosition = new Vector3(0, 0, -7);
+        var rays = Picture("rays", page, Sprites.Rays, 0, 0.45f, 0.05f, scale: 0.9f);
+        rays.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 0.62f, 0.15f);
+        rays.AddComponent<yangguangxuanzhuan>().jiaodu = new Vector3(0, 0, 0.5f);
+        var icon = Picture("icon", page, null, 0, 0.45f, -0.1f, scale: 1.5f);
+        Picture("times", page, Sprites.Label("x", 0.4f, Color.White, Brown), 0.55f, -0.25f, -0.15f);
+        var count = Picture("shuliang", page, null, 0.85f, -0.25f, -0.15f);
+        WideButton(page, "ExitGetItem", "Great!", "green", -1.35f);
+        rewards.ym = page;
+        rewards.icon = icon.GetComponent<SpriteRenderer>();
+        rewards.shuliang = count.GetComponent<SpriteRenderer>();
+        (rewards.item1, rewards.item2, rewards.item3, rewards.item4) =
+            (Sprites.BoosterButton(1), Sprites.BoosterButton(2), Sprites.BoosterButton(3), Sprites.BoosterButton(4));
+        var flash = GameObject.CreateTemplate("rewardFlash");
+        flash.AddComponent<SpriteRenderer>().Sprite = Sprites.Glow;
+        flash.LocalScale = new Vector3(2.2f, 2.2f, 1);
+        flash.AddComponent<biandanxaiohui>().mod = 1;
+        rewards.flash = flash;
+    }
+}
