@@ -82,7 +82,7 @@ public class GKXXPage : Component
     private void ExitPressed() => Feedback("GkDatExit", () =>
     {
         Close();
-        SceneManager.LoadScene(Scenes.SelectMap);
+        Scenes.Load(Scenes.SelectMap);
     });
 
     private void Feedback(string button, Action action)

@@ -35,6 +35,8 @@ public class selectMapMove : Component
 
     protected override void OnCreated() => danliField = this;
 
+    protected override void OnStarted() => AdManager.instance?.ShowAd(AdType.Ad_selectLevel);
+
     /// <summary>Opens on the page of the level last played (the wallet's <c>guankashu</c>); page 0 on a first visit.</summary>
     protected override void OnEnabled()
     {
@@ -119,9 +121,5 @@ public class selectMapMove : Component
         else action();
     }
 
-    private static void BackToMenu()
-    {
-        if (SceneManager.Exists(Scenes.Welcome)) SceneManager.LoadScene(Scenes.Welcome);
-        else Log.Line($"no screen \"{Scenes.Welcome}\" to go back to");
-    }
+    private static void BackToMenu() => Scenes.Load(Scenes.Welcome);
 }

@@ -223,6 +223,7 @@ public sealed class SceneFlowTests
     [InlineData(Scenes.Loading, AdType.Ad_Loading)]
     [InlineData(Scenes.Welcome, AdType.Ad_Main)]
     [InlineData(Scenes.AsyncScene, AdType.Ad_GkLoading)]
+    [InlineData(Scenes.SelectMap, AdType.Ad_selectLevel)]
     public void EachScreenAsksForItsAdvertWhenItStarts(string scene, AdType placement)
     {
         using var game = new TestGame().Open(scene);

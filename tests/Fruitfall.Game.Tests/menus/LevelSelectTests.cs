@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Fruitfall.Engine;
 
 namespace Fruitfall.Game.Tests.Menus;
@@ -249,6 +250,34 @@ public sealed class LevelSelectTests
         Scroller.xiayiye();
         DragList(game, -290, 0.1f, level: 49);
         Assert.Equal(0, Scroller.index);
+    }
+
+    private static JsonElement State()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer)) GameSetup.WriteState(w);
+        return JsonDocument.Parse(buffer.ToArray()).RootElement.Clone();
+    }
+
+    [Fact]
+    public void TheStateFileShowsTheMapAsThePlayerSeesIt_AndTheRoundsInfoPage()
+    {
+        var file = Enumerable.Range(1, 20).Select(l => Record(l, locked: l > 2, stars: l == 1 ? 4 : 0)).ToList();
+        using var game = OpenMap(file, guankashu: 18);
+        var map = State().GetProperty("map");
+        Assert.Equal(1, map.GetProperty("page").GetInt32());
+        Assert.Equal(20, map.GetProperty("buttons").GetInt32());
+        var first = map.GetProperty("levels")[0];
+        Assert.Equal((1, false, 4), (first.GetProperty("Level").GetInt32(), first.GetProperty("Locked").GetBoolean(), first.GetProperty("Stars").GetInt32()));
+        Assert.True(map.GetProperty("levels")[2].GetProperty("Locked").GetBoolean());
+
+        game.Round(2);
+        game.Run(2.2f);
+        var page = State().GetProperty("infoPage");
+        Assert.True(page.GetProperty("shown").GetBoolean());
+        Assert.Equal(2, page.GetProperty("level").GetInt32());
+        Assert.Equal(500, page.GetProperty("target").GetInt32());
+        Assert.False(State().TryGetProperty("map", out _));
     }
 
     [Fact]
