@@ -18,10 +18,11 @@ try
         Console.WriteLine($"art sheet written to {Path.GetFullPath(options.ArtSheet)}");
         return 0;
     }
+    var session = new Session(options, script);
+    session.Check();
     if (!options.Headless && WindowRunner.MissingDisplay() is { } why)
         return Fail(1, $"{why}; run with --headless, or under a virtual screen (xvfb-run)");
 
-    var session = new Session(options, script);
     if (options.Headless) return HeadlessRunner.Run(session);
     if (!WindowRunner.Run(session, options.Screenshot)) return Fail(1, "the window could not be opened");
     return session.ExitCode;
@@ -57,6 +58,16 @@ static ScriptPlayer ReadScript(string file)
 
 static int Fail(int code, string message)
 {
-    Console.Error.WriteLine($"Fruitfall: {message}");
+    Console.Error.WriteLine($"Fruitfall: {Printable(message)}");
     return code;
+}
+
+// A message may quote what the user typed (a script line, an option): control bytes are shown, not sent to the terminal.
+static string Printable(string message)
+{
+    var text = new System.Text.StringBuilder(message.Length);
+    foreach (char c in message)
+        if (char.IsControl(c)) text.Append(c < 0x100 ? $"\\x{(int)c:X2}" : $"\\u{(int)c:X4}");
+        else text.Append(c);
+    return text.ToString();
 }

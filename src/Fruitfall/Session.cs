@@ -24,10 +24,27 @@ public sealed class Session(Options options, ScriptPlayer? script)
 
     public bool Uncapped => options.Uncapped;
 
+    /// <summary>
+    /// Checks everything the command line names before anything is touched: no log, no file, no window for a
+    /// command line that is refused.
+    /// </summary>
+    public void Check()
+    {
+        if (options.DataDir is { Length: > 0 } dir && File.Exists(dir)) throw new UsageException($"--data-dir {dir} is a file, not a folder");
+        string folder = options.DataDir is { Length: > 0 } d ? Path.GetFullPath(d) : DataFolder.DefaultPath();
+        GameSetup.RegisterScenes();
+        if (GameSetup.FirstSceneProblem(options.Scene, options.Level, folder) is { } problem)
+            throw new UsageException(options.Scene != null && !SceneManager.Exists(options.Scene) ? $"{problem} for --scene" : problem);
+    }
+
     /// <summary>Sets up the data folder, log, settings and random seed, boots the game and loads the first scene.</summary>
     public void Start()
     {
-        DataFolder.Use(options.DataDir);
+        try { DataFolder.Use(options.DataDir); }
+        catch (Exception e) when (options.DataDir != null && e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--data-dir {options.DataDir}: {e.Message}");
+        }
         Log.OpenFile(DataFolder.Path);
         SettingsStore.Open(DataFolder.Path);
         int seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);

@@ -11,14 +11,35 @@ public static class GameSetup
     /// <summary>Registers the scenes. Call once, after the data folder, log and settings are set up.</summary>
     public static void Boot()
     {
+        RegisterScenes();
+        SharedTemplates.Register();
+        // every sound is made now, so the first chain of a round does not wait for its pluck to be synthesised
+        foreach (var _ in Sounds.All()) { }
+    }
+
+    /// <summary>Names the scenes this build has; touches nothing, so the command line can be checked against them first.</summary>
+    public static void RegisterScenes()
+    {
         SceneManager.Register(Scenes.Loading, LoadingScene.Build);
         SceneManager.Register(Scenes.Welcome, WelcomeScene.Build);
         SceneManager.Register(Scenes.SelectMap, SelectMapScene.Build);
         SceneManager.Register(Scenes.AsyncScene, ProgressScene.Build);
         SceneManager.Register(Scenes.Play, PlayScene.Build);
-        SharedTemplates.Register();
-        // every sound is made now, so the first chain of a round does not wait for its pluck to be synthesised
-        foreach (var _ in Sounds.All()) { }
+    }
+
+    /// <summary>
+    /// Why the first scene cannot open, or null when it can: checked before the game touches anything, so a bad
+    /// command line writes no log, no level file and opens no window. The levels are those the data folder
+    /// <paramref name="folder"/> would give (read, never written).
+    /// </summary>
+    public static string? FirstSceneProblem(string? scene, int? level, string folder)
+    {
+        if (scene != null && !SceneManager.Exists(scene)) return $"unknown scene \"{scene}\"";
+        // a level the levels do not hold is refused even where the first scene would not use it
+        if (scene != Scenes.Play && level == null) return null;
+        var levels = Data.PeekLevels(folder);
+        int wanted = level ?? 1;
+        return levels.Exists(m => m.Level == wanted) ? null : $"there is no level {wanted} (levels 1 to {levels.Count})";
     }
 
     /// <summary>The advertising bridge's object "AdObject"; the desktop advert host and its card live on it.</summary>

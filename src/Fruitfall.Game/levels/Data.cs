@@ -89,7 +89,24 @@ public class Data : Component
         if (digit.GetComponent<SpriteRenderer>() is { } r) r.Sprite = Number[value];
     }
 
-    public static string LevelFilePath => DataFolder.Path + "/DataFile/MapData.dat";
+    public static string LevelFilePath => LevelFileIn(DataFolder.Path);
+
+    private static string LevelFileIn(string folder) => folder + "/DataFile/MapData.dat";
+
+    /// <summary>
+    /// The levels a start in data folder <paramref name="folder"/> would play: the level file's, else its backup's,
+    /// else the defaults. Reads only, writes nothing and logs nothing.
+    /// </summary>
+    public static List<Map> PeekLevels(string folder)
+    {
+        string path = LevelFileIn(folder);
+        foreach (var candidate in new[] { path, path + ".bak" })
+        {
+            var file = new FileUtils { path = candidate, quiet = true };
+            if (File.Exists(candidate) && Playable(file.load(), file) is { } levels) return levels;
+        }
+        return DefaultTable();
+    }
 
     // Levels 1 to 21 take target and frozen-fruit count from these lists; later levels follow formulas.
     private static readonly int[] Targets =
@@ -235,7 +252,7 @@ public class Data : Component
             : levels.Find(m => Array.Exists(m.Fruits, k => k < 1 || k > 8)) is { } kindless ? $"level {kindless.Level} has the fruit kinds {string.Join(' ', kindless.Fruits)}"
             : null;
         if (fault == null) return levels;
-        Log.Line($"level file {System.IO.Path.GetFileName(file.path)} unplayable: {fault}");
+        if (!file.quiet) Log.Line($"level file {System.IO.Path.GetFileName(file.path)} unplayable: {fault}");
         file.damaged = true;
         return null;
     }

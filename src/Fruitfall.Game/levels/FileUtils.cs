@@ -13,6 +13,9 @@ public class FileUtils
     /// when it could not be opened or read at all.</summary>
     public bool damaged;
 
+    /// <summary>Reads without a log line: for checking the command line before the log is open.</summary>
+    internal bool quiet;
+
     /// <summary>A level file that could not be opened: no save writes over it until it has read again.</summary>
     internal static string? unreadable;
 
@@ -70,7 +73,7 @@ public class FileUtils
     private List<Map>? Unreadable(string reason, bool decoded)
     {
         damaged = decoded;
-        Log.Line($"level file {System.IO.Path.GetFileName(path)} unreadable: {reason}");
+        if (!quiet) Log.Line($"level file {System.IO.Path.GetFileName(path)} unreadable: {reason}");
         return null;
     }
 }

@@ -18,7 +18,6 @@ internal static class SelectMapScene
     public static void Build()
     {
         var cameraObject = MainCamera(LoadingScene.Cream);
-        Picture("Background", null, Sprites.Background, 0, 0, 20);
         var controller = cameraObject.AddComponent<selectMapMove>();
         cameraObject.AddComponent<ButtonTween2>();
 

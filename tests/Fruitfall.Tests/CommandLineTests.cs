@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Fruitfall.Tests;
+
+/// <summary>The game started as a player starts it, with a command line it must refuse before touching anything.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("fruitfall-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string DataDir => Path.Combine(folder, "data");
+
+    /// <summary>Runs the game with <paramref name="args"/> and no display; its exit code and what it wrote to standard error.</summary>
+    private static (int Code, string Error) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Fruitfall.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = "";
+        start.Environment["WAYLAND_DISPLAY"] = "";
+        using var game = Process.Start(start)!;
+        game.StandardOutput.ReadToEndAsync();
+        string error = game.StandardError.ReadToEnd();
+        game.WaitForExit();
+        return (game.ExitCode, error);
+    }
+
+    public static TheoryData<string, string[]> Refused => new()
+    {
+        { "there is no level 85", ["--scene", "play", "--level", "85"] },
+        { "there is no level 85", ["--headless", "--quit-after", "1", "--scene", "play", "--level", "85"] },
+        { "there is no level 85", ["--level", "85"] },
+        { "unknown scene \"nowhere\"", ["--scene", "nowhere"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void ABadCommandLineIsRefusedBeforeAnythingIsWrittenOrOpened(string reason, string[] args)
+    {
+        var (code, error) = Run([.. args, "--data-dir", DataDir]);
+
+        Assert.Equal(2, code);
+        Assert.Contains(reason, error);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        // no log, no settings, no level file: the data folder was not even made
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsOneLineAndExitTwo()
+    {
+        string file = Path.Combine(folder, "notes.txt");
+        File.WriteAllText(file, "mine");
+
+        var (code, error) = Run("--headless", "--quit-after", "1", "--data-dir", file);
+
+        Assert.Equal(2, code);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Contains("--data-dir", error);
+        Assert.Equal("mine", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void ControlBytesOfABadScriptLineAreShownEscaped()
+    {
+        string script = Path.Combine(folder, "round.txt");
+        File.WriteAllText(script, "1.0 tap pause\n2.0 jump\u001b\u0007 now\n");
+
+        var (code, error) = Run("--headless", "--script", script, "--data-dir", DataDir);
+
+        Assert.Equal(2, code);
+        Assert.Contains("line 2", error);
+        Assert.Contains("\\x1B\\x07", error);
+        Assert.DoesNotContain(error.TrimEnd(), char.IsControl);
+        Assert.False(Directory.Exists(DataDir));
+    }
+}
