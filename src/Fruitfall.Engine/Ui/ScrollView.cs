@@ -106,7 +106,7 @@ public sealed class ScrollView : Component
         return Camera.Main is { } cam && scale > 0 ? cam.ScreenToWorld(screen).X / scale : 0;
     }
 
-    /// <summary>Lays the pages out side by side and moves the content to the current place.</summary>
+    /// <summary>Lays the pages out side by side and moves the content to the current place; a resting list moves nothing.</summary>
     private void Arrange()
     {
         if (Content == null) return;
@@ -116,10 +116,14 @@ public sealed class ScrollView : Component
         {
             var page = children[i];
             if (!page.ActiveSelf) continue;
-            var p = page.LocalPosition;
-            page.LocalPosition = new Vector3(n++ * ViewportSize.X, p.Y, p.Z);
+            MoveX(page, n++ * ViewportSize.X);
         }
-        var c = Content.LocalPosition;
-        Content.LocalPosition = new Vector3(-position * Range(), c.Y, c.Z);
+        MoveX(Content, -position * Range());
+    }
+
+    private static void MoveX(GameObject o, float x)
+    {
+        var p = o.LocalPosition;
+        if (p.X != x) o.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
 }
