@@ -30,8 +30,11 @@ public sealed class Session(Options options, ScriptPlayer? script)
     /// </summary>
     public void Check()
     {
-        if (options.DataDir is { Length: > 0 } dir && File.Exists(dir)) throw new UsageException($"--data-dir {dir} is a file, not a folder");
-        string folder = options.DataDir is { Length: > 0 } d ? Path.GetFullPath(d) : DataFolder.DefaultPath();
+        string folder = options.DataDir is { Length: > 0 } dir ? Path.GetFullPath(dir) : DataFolder.DefaultPath();
+        // the folder, or the nearest part of its path that exists, must be a folder
+        for (string? part = folder; part != null && !Directory.Exists(part); part = Path.GetDirectoryName(part))
+            if (File.Exists(part))
+                throw new UsageException(part == folder ? $"--data-dir {options.DataDir} is a file, not a folder" : $"--data-dir {options.DataDir}: {part} is a file, not a folder");
         GameSetup.RegisterScenes();
         if (GameSetup.FirstSceneProblem(options.Scene, options.Level, folder) is { } problem)
             throw new UsageException(options.Scene != null && !SceneManager.Exists(options.Scene) ? $"{problem} for --scene" : problem);

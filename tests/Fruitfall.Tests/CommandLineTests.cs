@@ -47,13 +47,15 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(Directory.Exists(DataDir));
     }
 
-    [Fact]
-    public void ADataFolderThatIsAFileIsOneLineAndExitTwo()
+    [Theory]
+    [InlineData("")]
+    [InlineData("saves")]
+    public void ADataFolderThatIsAFileIsOneLineAndExitTwo(string below)
     {
         string file = Path.Combine(folder, "notes.txt");
         File.WriteAllText(file, "mine");
 
-        var (code, error) = Run("--headless", "--quit-after", "1", "--data-dir", file);
+        var (code, error) = Run("--headless", "--quit-after", "1", "--data-dir", Path.Combine(file, below));
 
         Assert.Equal(2, code);
         Assert.Single(error.TrimEnd().Split('\n'));

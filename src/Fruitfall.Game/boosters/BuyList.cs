@@ -77,8 +77,7 @@ public class BuyList : Component
             return;
         }
         if (CoinMgr.Live is not { } wallet || wallet.Coin < item[s].price) return;
-        wallet.SetCoin(wallet.Coin - item[s].price);
-        SettingsStore.SetInt(item[s].Keystr, Stock(s) + 1);
+        wallet.Buy(item[s]);
         ItemCountUpdate(s);
         ItemMgr.Live?.Setshuliang(s);
     }

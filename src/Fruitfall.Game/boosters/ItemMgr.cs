@@ -119,12 +119,7 @@ public class ItemMgr : Component
             int price = CoinMgr.item.Count > s ? CoinMgr.item[s].price : int.MaxValue;
             if (wallet != null && wallet.Coin >= price)
             {
-                // coins and booster in one save: a kill can never take the coins without giving the booster
-                using (SettingsStore.Together())
-                {
-                    wallet.SetCoin(wallet.Coin - price);
-                    SetDate(s, GetItemCount(s) + 1);
-                }
+                wallet.Buy(CoinMgr.item[s]);
                 Setshuliang(s);
                 return;
             }

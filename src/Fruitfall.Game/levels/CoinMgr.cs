@@ -60,6 +60,19 @@ public class CoinMgr : Component
     }
 
     /// <summary>Adds coins; a count already near the limit (a tampered settings file) stops at the limit instead of wrapping round.</summary>
+    /// <summary>
+    /// A purchase of one of <paramref name="entry"/>'s booster: its price off the coins and one more in stock, saved in
+    /// one write, so a kill can never take the coins without giving the booster. Callers check the price first.
+    /// </summary>
+    public void Buy(Item entry)
+    {
+        using (SettingsStore.Together())
+        {
+            SetCoin(Coin - entry.price);
+            SettingsStore.SetInt(entry.Keystr, Math.Max(0, SettingsStore.GetInt(entry.Keystr, 0)) + 1);
+        }
+    }
+
     public void Addcoin(int amount) => SetCoin((int)Math.Clamp((long)Coin + amount, int.MinValue, int.MaxValue));
 
     public void UpdateCoinText() => GameObject.SendMessageTo("CoinText", "UpdateCoinText");

@@ -66,8 +66,7 @@ public class StoreBuyList : Component
             Store.Live?.GoldisnotenoughPopu();
             return;
         }
-        wallet.SetCoin(wallet.Coin - item[s].price);
-        SetDate(item[s].Keystr, Stock(s) + 1);
+        wallet.Buy(item[s]);
         ItemCountUpdate(s);
         Store.Live?.shuaxinshulaing();
     }

@@ -61,8 +61,7 @@ public class shangpin : Component
             Log.Line("金币不够");
             return;
         }
-        wallet.SetCoin(wallet.GetCoin() - entry.price);
-        SetDate(entry.Keystr, Math.Max(0, GetDate(entry.Keystr)) + 1);
+        wallet.Buy(entry);
         BuyUpdate();
         ItemMgr.Live?.Setshuliang(spIndex);
     }

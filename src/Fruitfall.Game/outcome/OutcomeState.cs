@@ -7,12 +7,14 @@ namespace Fruitfall.Game;
 public static class OutcomeState
 {
     /// <summary>Pages that can be up over a screen, by object name, for the snapshot's "pages".</summary>
-    private static readonly string[] PageNames = ["PauseUI", "GKXXPage", "AddtimePage", "offer", "WinUI", "GameOverUI", "AdCard"];
+    private static readonly string[] PageNames = ["PauseUI", "AddtimePage", "offer", "WinUI", "GameOverUI", "AdCard"];
 
     /// <summary>The pages shown, the halt rule, the time offer, the win page, the rate prompt and the advertising bridge.</summary>
     public static void Write(Utf8JsonWriter w)
     {
         w.WriteStartArray("pages");
+        // the info page's object stays up when the page has slid away
+        if (GKXXPage.danli is { IsDestroyed: false, IsShown: true }) w.WriteStringValue("GKXXPage");
         foreach (var name in PageNames)
             if (GameObject.Find(name) != null) w.WriteStringValue(name);
         if (Haoping.danli is { IsOpen: true }) w.WriteStringValue(Haoping.ObjectName);

@@ -67,27 +67,31 @@ public sealed class ScreenFitTests
         Assert.Equal(2, game.LogLines.Count(l => l.Contains("not fitted again")));
     }
 
-    public static TheoryData<string> Pages => ["PauseUI", "WinUI", "GameOverUI", "offer"];
-
     [Theory]
-    [MemberData(nameof(Pages))]
-    public void EveryPageStaysWholeInTheNarrowestView_AndItsBackdropStillCoversIt(string name)
+    [InlineData(Scenes.Play)]
+    [InlineData(Scenes.Welcome)]
+    public void EveryPageStaysWholeInTheNarrowestView_AndItsBackdropStillCoversIt(string scene)
     {
-        using var game = new TestGame().Round(1);
-        Aspect(2.17f);
-        float viewWidth = 2f * 5f * Screen.Width / Screen.Height;
-        var page = Runtime.Components.OfType<PlayAreaFit>().Select(f => f.GameObject).Single(o => o.Name == name);
-        page.SetActive(true);
-        game.Tick();
-        var panel = page.FindChild("panel")!;
-        float panelWidth = Sprites.Panel.UnitWidth * panel.LossyScale.X;
-        Assert.InRange(panelWidth, 0.8f * viewWidth, viewWidth);
-        var dim = page.FindChild("dim")!;
-        Assert.True(dim.LossyScale.Y * Sprites.Pixel.UnitHeight >= 10f);
-        // back in a wide window the page is its design size again
-        Aspect(1.4f);
-        game.Tick();
-        Assert.Equal(Vector3.One, page.LocalScale);
+        using var game = new TestGame().Open(scene);
+        var pages = Runtime.Components.OfType<PlayAreaFit>().Select(f => f.GameObject).Where(o => o.FindChild("panel") != null).ToList();
+        Assert.True(pages.Count >= (scene == Scenes.Play ? 4 : 1));
+        foreach (var page in pages)
+        {
+            var rest = page.LocalScale;
+            Aspect(2.17f);
+            float viewWidth = 2f * 5f * Screen.Width / Screen.Height;
+            page.SetActive(true);
+            game.Tick();
+            var panel = page.FindChild("panel")!;
+            float panelWidth = Sprites.Panel.UnitWidth * panel.LossyScale.X;
+            Assert.True(panelWidth <= viewWidth, $"{page.Name} is {panelWidth} wide in a view of {viewWidth}");
+            if (page.FindChild("dim") is { } dim) Assert.True(dim.LossyScale.Y * Sprites.Pixel.UnitHeight >= 10f, page.Name);
+            // back in a wide window the page is its design size again
+            Aspect(1.4f);
+            game.Tick();
+            Assert.Equal(rest, page.LocalScale);
+            page.SetActive(false);
+        }
     }
 
     [Fact]

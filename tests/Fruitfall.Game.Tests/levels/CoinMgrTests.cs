@@ -56,6 +56,32 @@ public sealed class CoinMgrTests
         Assert.Equal(coins, SettingsStore.GetInt("coin", 0));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void APurchaseIsOneWrite(int booster)
+    {
+        using var game = new TestGame();
+        SettingsStore.SetInt("coin", 1000);
+        game.Round(1);
+        var entry = CoinMgr.item[booster];
+        int writes = 0;
+        AtomicFile.BeforeReplace = _ => writes++;
+        try
+        {
+            CoinMgr.instance!.Buy(entry);
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
+        Assert.Equal(1, writes);
+        SettingsStore.Open(DataFolder.Path);
+        Assert.Equal((1000 - entry.price, 1), (SettingsStore.GetInt("coin"), SettingsStore.GetInt(entry.Keystr)));
+    }
+
     [Fact]
     public void TheFirstWalletStaysInChargeAcrossSceneLoads()
     {
