@@ -10,54 +10,11 @@ namespace Fruitfall.Game.Tests.Flow;
 /// </summary>
 public sealed class NewcomerJourneyTests : IDisposable
 {
-    /// <summary>The journey as a script: every step waits for the screen it needs instead of guessing its timing.</summary>
-    private const string Journey = """
-        # the splash gives way to the menu by itself
-        0    wait play 6
-        0.3  tap play
-        0.3  wait Level1 3
-        0.6  tap Level1
-        # the progress screen, then the round; its info page slides in with its backdrop "BG"
-        0.6  wait loadingText 2
-        0.6  wait BG 8
-        1.1  tap GkDatStartPlay
-        # level 1's lesson: four chains, each shown with its text box
-        1.1  wait tsmb0 5
-        1.5  down cell 2 3
-        1.6  move cell 3 3
-        1.7  move cell 4 3
-        1.8  up cell 4 3
-        1.8  wait tsmb1 8
-        2.2  down cell 1 1
-        2.3  move cell 1 2
-        2.4  move cell 2 3
-        2.5  move cell 3 3
-        2.6  move cell 4 3
-        2.7  move cell 5 4
-        2.8  move cell 5 5
-        2.9  up cell 5 5
-        2.9  wait tsmb2 8
-        3.3  down cell 0 4
-        3.4  move cell 1 4
-        3.5  move cell 2 4
-        3.6  up cell 2 4
-        3.6  wait tsmb3 8
-        4.0  down cell 3 3
-        4.1  move cell 4 3
-        4.2  up cell 4 3
-        # the developer key B wins with five stars; the win page's close button goes back to the map
-        5.5  key B
-        5.5  wait Quit 8
-        6.5  tap Quit
-        6.5  wait Level1 5
-        """;
-
-    /// <summary>A second start: the same folder, straight to the map.</summary>
-    private const string BackAgain = """
-        0    wait play 6
-        0.3  tap play
-        0.3  wait Level1 3
-        """;
+    /// <summary>
+    /// A script of tests/scripts: "newcomer.txt" is the first start, "back-again.txt" a later one straight to the map.
+    /// Every step waits for the screen it needs instead of guessing its timing.
+    /// </summary>
+    private static string Script(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "scripts", name));
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "fruitfall-journey-" + Guid.NewGuid().ToString("N"));
 
@@ -129,7 +86,7 @@ public sealed class NewcomerJourneyTests : IDisposable
     [Fact]
     public void ANewcomerGoesFromTheSplashThroughLevelOneBackToTheMapWithLevelTwoOpen_AndFindsItSoAgain()
     {
-        var first = Play(Journey);
+        var first = Play(Script("newcomer.txt"));
         Assert.Equal([Scenes.Loading, Scenes.Welcome, Scenes.SelectMap, Scenes.AsyncScene, Scenes.Play, Scenes.SelectMap], first.Scenes);
         AssertMap(first.FirstFrameOf["select_map#1"], fiveStarLevels: 0);
         var info = first.InfoPageShown!.Value.GetProperty("infoPage");
@@ -146,7 +103,7 @@ public sealed class NewcomerJourneyTests : IDisposable
         Assert.Equal((0, false), (saved[1].Stars, saved[1].Locked));
         Assert.All(saved.Skip(2), m => Assert.True(m.Locked));
 
-        var second = Play(BackAgain);
+        var second = Play(Script("back-again.txt"));
         Assert.Equal([Scenes.Loading, Scenes.Welcome, Scenes.SelectMap], second.Scenes);
         Assert.Equal(Buttons(first.End), Buttons(second.End));
     }

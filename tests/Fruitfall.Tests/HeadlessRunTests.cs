@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Fruitfall.Tests;
+
+/// <summary>Headless runs of the game itself, driven by scripts, with the exit code and the state file they leave.</summary>
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("fruitfall-headless-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string DataDir => Path.Combine(folder, "data");
+    private string StateFile => Path.Combine(folder, "state.json");
+
+    private static string ScriptPath(string name) => Path.Combine(AppContext.BaseDirectory, "scripts", name);
+
+    /// <summary>Runs the game headless with <paramref name="script"/> (a file) on the test's data folder; its exit code and state.</summary>
+    private (int Code, JsonElement State) Run(string script, params string[] more)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Fruitfall.dll"));
+        foreach (var a in (string[])["--headless", "--seed", "1", "--data-dir", DataDir, "--script", script, "--state-out", StateFile, .. more])
+            start.ArgumentList.Add(a);
+        using var game = Process.Start(start)!;
+        game.StandardOutput.ReadToEndAsync();
+        game.StandardError.ReadToEndAsync();
+        Assert.True(game.WaitForExit(60_000), "the run did not end");
+        using var state = JsonDocument.Parse(File.ReadAllText(StateFile));
+        return (game.ExitCode, state.RootElement.Clone());
+    }
+
+    private string Write(string text)
+    {
+        string path = Path.Combine(folder, "script.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static (int Level, bool Locked, int Stars)[] Map(JsonElement state) =>
+    [
+        .. state.GetProperty("map").GetProperty("levels").EnumerateArray()
+            .Select(l => (l.GetProperty("Level").GetInt32(), l.GetProperty("Locked").GetBoolean(), l.GetProperty("Stars").GetInt32())),
+    ];
+
+    [Fact]
+    public void TheNewcomerJourneyEndsOnTheMapWithLevelTwoOpen_AndTheNextStartShowsTheSameMap()
+    {
+        var (code, first) = Run(ScriptPath("newcomer.txt"), "--dev");
+        Assert.Equal(0, code);
+        Assert.Equal("select_map", first.GetProperty("scene").GetString());
+        var map = Map(first);
+        Assert.Equal(84, map.Length);
+        Assert.Equal((1, false, 5), map[0]);
+        Assert.Equal((2, false, 0), map[1]);
+        Assert.All(map.Skip(2), b => Assert.True(b.Locked));
+
+        var (again, second) = Run(ScriptPath("back-again.txt"));
+        Assert.Equal(0, again);
+        Assert.Equal(map, Map(second));
+    }
+
+    [Fact]
+    public void QuitOnTheExitPageEndsWithCodeZero_AndWritesTheState()
+    {
+        var (code, state) = Run(Write("0 wait play\n0.2 key Escape\n0.2 wait Exit 1\n0.5 tap Exit\n30 key N\n"));
+        Assert.Equal(0, code);
+        Assert.Equal("welcome", state.GetProperty("scene").GetString());
+        // it ended when asked, long before the script's last event
+        Assert.True(state.GetProperty("gameTime").GetSingle() < 6);
+        Assert.Equal(1, state.GetProperty("holders").GetProperty("CoinMgr").GetInt32());
+    }
+
+    [Fact]
+    public void AWaitWhoseObjectNeverComesEndsWithCodeThree_AndWritesTheState()
+    {
+        var (code, state) = Run(Write("0 wait play\n0.5 wait nothing-of-the-kind 2\n0.5 tap play\n"));
+        Assert.Equal(3, code);
+        Assert.Equal("welcome", state.GetProperty("scene").GetString());
+        Assert.InRange(state.GetProperty("gameTime").GetSingle(), 5.9f, 6.2f);
+        Assert.Contains("\"nothing-of-the-kind\"", File.ReadAllText(Path.Combine(DataDir, "log.txt")));
+    }
+}
