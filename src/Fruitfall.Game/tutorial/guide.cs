@@ -18,6 +18,8 @@ public class guide : Component
     private const float Lift = 3f;
     /// <summary>The longest a next step waits for fruits still falling before it opens anyway.</summary>
     private const float SettleLimit = 3f;
+    /// <summary>Depth of the mask in front of the board.</summary>
+    private const float MaskZ = -3f;
 
     public static guide? danli;
 
@@ -163,20 +165,27 @@ public class guide : Component
         huodongwuti = Gethuodongwuti(gksbf, buzhoushu);
         zhidingTZSG = GlobalValues.zbdt[1, 6];
         Halt(true);
-        if (mengbanP != null)
-        {
-            mengban = GameObject.Instantiate(mengbanP, new Vector3(0, 0, -3), Quaternion.Identity);
-            if (mengban.GetComponent<SpriteRenderer>() is { } mask) mask.Sprite = Sprites.LessonMask(Spotlights());
-        }
-        int box = Getguankashu();
-        if (box >= 0 && box < tsmb.Length && tsmb[box] is { } textBox && box < textboxpos.Count)
-            mb = GameObject.Instantiate(textBox, textboxpos[box], Quaternion.Identity);
-        if (gksbf == 1 && huodongwuti.Count > 0) shouzhidonghua1();
+        // the mask sits just behind the nearest lifted object: aiming a booster brings the whole board forward,
+        // and the mask must still cover the fruits that are not part of the step
+        float front = MaskZ;
         foreach (var o in huodongwuti)
         {
             o.Tag = LessonTag;
             o.Position -= new Vector3(0, 0, Lift);
+            front = MathF.Min(front, o.Position.Z + 1);
         }
+        if (mengbanP != null)
+        {
+            mengban = GameObject.Instantiate(mengbanP, new Vector3(0, 0, front), Quaternion.Identity);
+            if (mengban.GetComponent<SpriteRenderer>() is { } mask) mask.Sprite = Sprites.LessonMask(Spotlights());
+        }
+        int box = Getguankashu();
+        if (box >= 0 && box < tsmb.Length && tsmb[box] is { } textBox && box < textboxpos.Count)
+        {
+            var place = textboxpos[box];
+            mb = GameObject.Instantiate(textBox, place with { Z = MathF.Min(place.Z, front - 0.1f) }, Quaternion.Identity);
+        }
+        if (gksbf == 1 && huodongwuti.Count > 0) shouzhidonghua1();
     }
 
     /// <summary>Index of the current step's text box: entries 0 to 3 for level 1, 5 and 6 for level 2.</summary>
@@ -261,7 +270,8 @@ public class guide : Component
 
     /// <summary>
     /// The lesson holds the round through the round's halt rule while it runs, and its own object's collider, over
-    /// the whole view just behind the lifted objects, takes every click meant for a button behind the mask.
+    /// the whole view in front of the board and its buttons, takes every click meant for a button behind the mask
+    /// (the lifted objects are nearer still).
     /// </summary>
     private void Halt(bool halted)
     {

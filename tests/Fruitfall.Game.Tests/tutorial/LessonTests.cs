@@ -303,6 +303,8 @@ public sealed class LessonTests
         Assert.Equal(restZ, button.Position.Z, 3);
         UntilStepOpens(game);
         Assert.Equal([(3, 1)], Lesson.huodongwuti.Select(o => Cell(o)));
+        // aiming brings the whole board forward: the mask still covers the other fruits, not the step's
+        Assert.InRange(Lesson.mengban!.Position.Z, Lesson.huodongwuti[0].Position.Z, TestGame.At(0, 0).GameObject.Position.Z);
         int kind = TestGame.At(3, 1).type;
         int ofKind = GlobalValues.FruitMap.Count(g => g.GetComponent<Fruit>()!.type == kind);
         game.Tap(Lesson.huodongwuti[0]);
