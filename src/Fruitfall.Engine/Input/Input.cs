@@ -58,12 +58,13 @@ public static class Input
     public static bool AnyKeyPressed => Array.IndexOf(keysPressed, true) >= 0;
 
     /// <summary>
-    /// Takes this frame's press and key presses away from every component whose frame hook runs after the caller's:
+    /// Takes this frame's press, wheel turn and key presses away from every component whose frame hook runs after the caller's:
     /// a modal overlay that runs first keeps them to itself. A release still passes, so a press that began before ends.
     /// </summary>
     public static void Capture()
     {
         PointerDown = false;
+        WheelDelta = 0;
         Array.Clear(keysPressed);
         PressTracker.ForgetClick();
     }
