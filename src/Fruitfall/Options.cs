@@ -22,10 +22,10 @@ public sealed class Options
     private static readonly Option<bool> HeadlessOption = Add<bool>("--headless", null, "no window: fixed 1/60 s frames as fast as possible (needs --quit-after or --script)");
     private static readonly Option<string> ScriptOption = Add<string>("--script", "FILE", "play the pointer and key events of FILE");
     private static readonly Option<float?> QuitAfterOption = Add("--quit-after", "S", "quit after S seconds of game time", Seconds);
-    private static readonly Option<string> StateOutOption = Add<string>("--state-out", "FILE", "at exit, write the game state to FILE as JSON");
-    private static readonly Option<string> ScreenshotOption = Add<string>("--screenshot", "FILE", "at exit, save the last frame of the window to FILE as PNG");
-    private static readonly Option<string> ArtSheetOption = Add<string>("--art-sheet", "FILE", "draw every sprite into one labelled PNG and exit");
-    private static readonly Option<string> FrameStatsOption = Add<string>("--frame-stats", "FILE", "write one CSV row of timings per frame to FILE, and a summary to the log at exit");
+    private static readonly Option<string> StateOutOption = Add<string>("--state-out", "FILE", "at exit, write the game state to FILE as JSON", OutputFile);
+    private static readonly Option<string> ScreenshotOption = Add<string>("--screenshot", "FILE", "at exit, save the last frame of the window to FILE as PNG", OutputFile);
+    private static readonly Option<string> ArtSheetOption = Add<string>("--art-sheet", "FILE", "draw every sprite into one labelled PNG and exit", OutputFile);
+    private static readonly Option<string> FrameStatsOption = Add<string>("--frame-stats", "FILE", "write one CSV row of timings per frame to FILE, and a summary to the log at exit", OutputFile);
     private static readonly Option<bool> BotOption = Add<bool>("--bot", null, "the game plays its own round through the pointer; headless, it quits once the round is decided");
     private static readonly Option<Fruitfall.Game.AdMode?> AdsOption = Add("--ads", "MODE",
         "rewarded adverts: simulated (the window's default: a card to watch or skip), ok, fail, never, or off (the headless default: none)", AdMode);
@@ -126,6 +126,24 @@ public sealed class Options
         string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v > 0) return v;
         r.AddError($"{Name(r)} needs a number of seconds above 0, not \"{text}\"");
+        return null;
+    }
+
+    /// <summary>A file the game writes at the end of a run: its folder must be there now, so a typo is refused before
+    /// the run rather than after it.</summary>
+    private static string? OutputFile(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        string path;
+        try { path = Path.GetFullPath(text); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            r.AddError($"{Name(r)} needs a file name, not \"{text}\"");
+            return null;
+        }
+        if (text.Length == 0 || Directory.Exists(path)) r.AddError($"{Name(r)} needs a file name, not \"{text}\"");
+        else if (Path.GetDirectoryName(path) is { } folder && !Directory.Exists(folder)) r.AddError($"{Name(r)} {text}: there is no folder {folder}");
+        else return text;
         return null;
     }
 

@@ -10,7 +10,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
     private static readonly Func<int, int, System.Numerics.Vector3?> Cells = GameSetup.CellWorldPosition;
 
     /// <summary>A headless bot round without --quit-after ends at the latest after this much game time.</summary>
-    private const float BotRoundCap = 1800f;
+    private const float BotRoundCap = 600f;
 
     private readonly Bot? bot = options.Bot ? new Bot() : null;
 

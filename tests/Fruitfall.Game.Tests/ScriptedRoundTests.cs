@@ -94,41 +94,55 @@ public sealed class ScriptedRoundTests
     }
 
     /// <summary>Level 3 with seed 21 and three fresh boards in stock: rounds whose boards broke under play.</summary>
-    public static TheoryData<string> BrokenBoards => new()
+    public static TheoryData<string, int, int> BrokenBoards => new()
     {
-        """
-        # a chain on a fresh board that still falls
-        4.0 tap Item1
-        4.3 down cell 0 3
-        4.35 move cell 0 4
-        4.4 move cell 1 3
-        4.4 up cell 1 3
-        """,
-        """
-        # a refresh on the frame three cleared fruits hand their cells back
-        4.0 down cell 1 3
-        4.05 move cell 1 4
-        4.1 move cell 1 5
-        4.15 up cell 1 5
-        4.21 tap Item1
-        """,
-        """
-        # a row-and-column blast that empties a whole column
-        3.5 key 3
-        3.6 down cell 1 0
-        3.7 up cell 1 0
-        """,
+        {
+            """
+            # a chain in column 0 of a fresh board that still falls
+            2.0 tap GkDatStartPlay
+            4.0 tap Item1
+            4.3 down cell 0 3
+            4.35 move cell 0 4
+            4.4 move cell 1 3
+            4.4 up cell 1 3
+            """,
+            2, 0
+        },
+        {
+            """
+            # a refresh on the frame three cleared fruits hand their cells back
+            2.0 tap GkDatStartPlay
+            4.0 down cell 1 3
+            4.05 move cell 1 4
+            4.1 move cell 1 5
+            4.15 up cell 1 5
+            4.21 tap Item1
+            """,
+            2, 30
+        },
+        {
+            """
+            # a row-and-column blast that empties a whole column
+            2.0 tap GkDatStartPlay
+            3.5 key 3
+            3.6 down cell 1 0
+            3.7 up cell 1 0
+            """,
+            3, 260
+        },
     };
 
     [Theory]
     [MemberData(nameof(BrokenBoards))]
-    public void TheBoardIsWholeAfterAQuietSpell(string script)
+    public void TheBoardIsWholeAfterAQuietSpell(string script, int freshBoardsLeft, int score)
     {
         using var game = new TestGame();
         DeveloperKeys.On = true;
         SettingsStore.SetInt("fruitUpdate", 3);
         game.Round(3, seed: 21);
         Play(game, script, after: 8f);
+        // the round really did what the script says
+        Assert.Equal((freshBoardsLeft, score), (SettingsStore.GetInt("fruitUpdate"), GlobalValues.Score));
         TestGame.AssertBoardWhole();
     }
 }

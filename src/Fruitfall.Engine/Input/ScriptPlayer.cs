@@ -216,6 +216,13 @@ public sealed class ScriptPlayer
             Log.Line($"script line {e.Line}: {(camera == null ? "no camera" : what)}, skipped");
             return null;
         }
-        return camera.WorldToScreen(world.Value);
+        var p = camera.WorldToScreen(world.Value);
+        // a player cannot touch what is out of sight, such as a page parked off screen before it slides in
+        if (!e.IsCell && (p.X < 0 || p.X > Screen.Width || p.Y < 0 || p.Y > Screen.Height))
+        {
+            Log.Line($"script line {e.Line}: \"{e.Name}\" is outside the view, skipped");
+            return null;
+        }
+        return p;
     }
 }

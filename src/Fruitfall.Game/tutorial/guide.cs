@@ -16,8 +16,10 @@ public class guide : Component
     public const string LessonTag = "jiaochengwuti";
     /// <summary>How far a step's objects come towards the viewer, in front of the mask.</summary>
     private const float Lift = 3f;
-    /// <summary>The longest a next step waits for fruits still falling before it opens anyway.</summary>
-    private const float SettleLimit = 3f;
+    /// <summary>The longest a next step waits for the board to settle before it opens anyway.</summary>
+    private const float SettleLimit = 4f;
+    /// <summary>How long the board must stay still to count as settled.</summary>
+    private const float StillFor = 0.2f;
     /// <summary>Depth of the mask in front of the board.</summary>
     private const float MaskZ = -3f;
 
@@ -229,7 +231,7 @@ public class guide : Component
         buzhoushu++;
     }
 
-    /// <summary>After a step: the next one opens a second later once the board has settled, or the lesson ends.</summary>
+    /// <summary>After a step: the next one opens a second after the board has settled, or the lesson ends.</summary>
     public void jieshuhuidiao()
     {
         if ((gksbf == 2 && buzhoushu == 2) || (gksbf == 1 && buzhoushu is >= 2 and <= 4)) StartSequence(AfterTheBoardSettles());
@@ -239,13 +241,15 @@ public class guide : Component
     /// <summary>The cleared fruits' neighbours fall and take their new cells before the next step reads them.</summary>
     private IEnumerator AfterTheBoardSettles()
     {
-        yield return new WaitForSeconds(1f);
-        float waited = 0;
-        while (!BoardSettled() && waited < SettleLimit)
+        // settled means still for a moment: a refill fruit is at rest on the frame it appears
+        float waited = 0, still = 0;
+        while (still < StillFor && waited < SettleLimit)
         {
-            waited += Time.DeltaTime;
             yield return null;
+            waited += Time.DeltaTime;
+            still = BoardSettled() ? still + Time.DeltaTime : 0;
         }
+        yield return new WaitForSeconds(1f);
         jixuzhiyin();
     }
 

@@ -241,4 +241,13 @@ public sealed class ScriptPlayerTests : IDisposable
         Runtime.Tick(Frame);
         Assert.Empty(watcher.Seen);
     }
+
+    [Fact]
+    public void ATapOnAnObjectOutOfSightIsLoggedAndSkipped()
+    {
+        new GameObject("parked") { LocalPosition = new Vector3(0, 20, 0) };
+        Play("0.1 tap parked\n0.2 down 1 1");
+        Assert.Equal(["12 down 1 1"], watcher.Seen);
+        Assert.Contains(log, l => l.Contains("\"parked\" is outside the view"));
+    }
 }

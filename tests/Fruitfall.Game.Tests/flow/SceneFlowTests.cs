@@ -173,9 +173,12 @@ public sealed class SceneFlowTests
         {
             game.Tap("play");
             Assert.True(game.RunUntilScene(Scenes.SelectMap, 1f));
-            SceneManager.LoadScene(Scenes.Welcome);
             game.Tick();
-            Assert.Equal(Scenes.Welcome, SceneManager.ActiveSceneName);
+            // back by the map's button and by the back key, in turn
+            if (i % 2 == 0) game.Tap("back");
+            else Input.PressKey(Key.Escape);
+            Assert.True(game.RunUntilScene(Scenes.Welcome, 1f));
+            game.Tick();
         }
         AssertOneOfEachHolder();
         Assert.Same(wallet, CoinMgr.instance);

@@ -243,6 +243,33 @@ public sealed class LessonTests
         Assert.True(BuyList.Live!.IsOpen);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void RandomPlayDuringTheLessonNeverLeavesItStuck(int seed)
+    {
+        using var game = new TestGame().Round(1, lesson: true);
+        (int, int)[][] steps = [Step1, Step2, Step3, Step4];
+        var monkey = new Random(seed);
+        UntilStepOpens(game);
+        while (guide.Running)
+        {
+            int step = Lesson.buzhoushu;
+            for (int i = 0; i < 120 && Lesson.buzhoushu == step; i++) MonkeyTests.Act(game, monkey);
+            if (Input.PointerHeld) Input.ReleasePointer(Input.PointerPosition);
+            game.Tick();
+            Assert.Equal(Scenes.Play, SceneManager.ActiveSceneName);
+            // the step is still open, or the monkey played it: then the next one opens
+            if (Lesson.buzhoushu == step) game.Drag(steps[step - 1]);
+            if (guide.Running) UntilStepOpens(game);
+        }
+        Assert.Equal(5, Lesson.buzhoushu);
+        game.Run(6f);
+        TestGame.AssertBoardWhole();
+        Assert.False(GlobalValues.isPause);
+    }
+
     [Fact]
     public void TheSecondRoundOfLevelOneIsAnOrdinaryRandomRound()
     {
@@ -379,24 +406,24 @@ public sealed class LessonTests
             5.2 move cell 4 3
             5.3 up cell 4 3
             # step 2: seven fruits
-            8.0 down cell 1 1
-            8.1 move cell 1 2
-            8.2 move cell 2 3
-            8.3 move cell 3 3
-            8.4 move cell 4 3
-            8.5 move cell 5 4
-            8.6 move cell 5 5
-            8.7 up cell 5 5
+            9.0 down cell 1 1
+            9.1 move cell 1 2
+            9.2 move cell 2 3
+            9.3 move cell 3 3
+            9.4 move cell 4 3
+            9.5 move cell 5 4
+            9.6 move cell 5 5
+            9.7 up cell 5 5
             """, after: 0.2f);
         Assert.Equal(1, TestGame.At(1, 4).FruitPower);
         ScriptedRoundTests.Play(game, """
-            12.0 down cell 0 4
-            12.1 move cell 1 4
-            12.2 move cell 2 4
-            12.3 up cell 2 4
-            16.0 down cell 3 3
-            16.1 move cell 4 3
-            16.2 up cell 4 3
+            14.0 down cell 0 4
+            14.1 move cell 1 4
+            14.2 move cell 2 4
+            14.3 up cell 2 4
+            19.0 down cell 3 3
+            19.1 move cell 4 3
+            19.2 up cell 4 3
             """);
         Assert.False(guide.Running);
         Assert.InRange(GlobalValues.Countdown, GlobalValues.LimitTime - 1.2f, GlobalValues.LimitTime - 0.8f);
