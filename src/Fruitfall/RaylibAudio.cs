@@ -32,6 +32,16 @@ public sealed unsafe class RaylibAudio : IAudioOutput
         return audio;
     }
 
+    private bool quiet;
+
+    /// <summary>Silences every sound while <paramref name="on"/> (the window is minimised), and brings them back after.</summary>
+    public void Quiet(bool on)
+    {
+        if (on == quiet) return;
+        quiet = on;
+        SetMasterVolume(on ? 0f : 1f);
+    }
+
     public void Play(AudioClip clip, float volume)
     {
         var voices = clip.BackendHandle as Voices ?? Load(clip);

@@ -61,9 +61,14 @@ public static class WindowRunner
     public static bool Run(Session session, string? screenshotPath)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(session.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // hidden until it has its size and icon, so no oversized window flashes up
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        SetConfigFlags(session.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         InitWindow(DefaultWidth, DefaultHeight, "Fruitfall");
         if (!IsWindowReady()) return false;
+        FitScreen();
+        SetIcon();
+        ClearWindowState(ConfigFlags.HiddenWindow);
         SetWindowMinSize(180, 240);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key; only closing the window quits
         SetTargetFPS(session.Uncapped ? 0 : 60);
@@ -72,6 +77,7 @@ public static class WindowRunner
         var drawer = new SpriteDrawer();
         var box = FitView(default);
         var lastMouse = GetMousePosition();
+        bool attentive = true;
 
         Image? shot = null;
         try
@@ -84,6 +90,11 @@ public static class WindowRunner
                 if (!closing)
                 {
                     box = FitView(box);
+                    // away: focus gone elsewhere or minimised; the round pauses, and a minimised game is quiet
+                    bool minimised = IsWindowMinimized(), now = IsWindowFocused() && !minimised;
+                    if (attentive && !now) Input.LoseFocus();
+                    attentive = now;
+                    audio?.Quiet(minimised);
                     FeedInput(box, ref lastMouse);
                     session.Frame(GetFrameTime());
                 }
@@ -118,6 +129,37 @@ public static class WindowRunner
             CloseWindow();
         }
         return true;
+    }
+
+    /// <summary>
+    /// The first window fits the screen it opens on: at most nine tenths of the screen's height (a laptop's task
+    /// bar and title bar take the rest), keeping the design's shape, and centred.
+    /// </summary>
+    private static void FitScreen()
+    {
+        int monitor = GetCurrentMonitor();
+        int screenW = GetMonitorWidth(monitor), screenH = GetMonitorHeight(monitor);
+        if (screenH <= 0 || screenW <= 0) return;
+        var (w, h) = FirstSize(screenW, screenH);
+        if (w == DefaultWidth && h == DefaultHeight) return;
+        SetWindowSize(w, h);
+        var at = GetMonitorPosition(monitor);
+        SetWindowPosition((int)at.X + (screenW - w) / 2, (int)at.Y + (screenH - h) / 2);
+    }
+
+    /// <summary>The first window's size on a screen of <paramref name="screenW"/> by <paramref name="screenH"/> pixels.</summary>
+    internal static (int Width, int Height) FirstSize(int screenW, int screenH)
+    {
+        float scale = MathF.Min(1f, MathF.Min(0.9f * screenH / DefaultHeight, 0.9f * screenW / DefaultWidth));
+        return ((int)MathF.Round(DefaultWidth * scale), (int)MathF.Round(DefaultHeight * scale));
+    }
+
+    /// <summary>The window's icon, drawn by the game's art like everything else.</summary>
+    private static unsafe void SetIcon()
+    {
+        var icon = Fruitfall.Game.Art.Sprites.WindowIcon;
+        fixed (byte* pixels = icon.Pixels)
+            SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     /// <summary>Follows the window's size; the game hears of a new view width only when it changes.</summary>

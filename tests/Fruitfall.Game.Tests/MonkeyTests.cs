@@ -58,7 +58,7 @@ public sealed class MonkeyTests
     }
 
     /// <summary>One move of the monkey, over one frame or a few.</summary>
-    private static void Act(TestGame game, Random monkey)
+    internal static void Act(TestGame game, Random monkey)
     {
         var at = new Vector2(monkey.Next(0, 720), monkey.Next(150, 1150));
         switch (monkey.Next(0, 24))

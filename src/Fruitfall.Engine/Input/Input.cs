@@ -15,7 +15,7 @@ public static class Input
     /// <summary>Movement beyond this many pixels after a press turns it into a drag.</summary>
     public const float DragThreshold = 6f;
 
-    private enum Kind : byte { Move, Down, Up, Cancel, Key }
+    private enum Kind : byte { Move, Down, Up, Cancel, Key, FocusLost }
 
     private readonly record struct Fed(Kind Kind, Vector2 Position, Key Key);
 
@@ -29,6 +29,9 @@ public static class Input
     private static GameObject? dragObject;
     private static bool dragging;
     private static Vector2 pressPosition;
+
+    /// <summary>The window lost the player's attention (focus went elsewhere, or it was minimised) since the last frame.</summary>
+    public static bool FocusLost { get; private set; }
 
     public static bool PointerDown { get; private set; }
     public static bool PointerUp { get; private set; }
@@ -79,6 +82,9 @@ public static class Input
 
     public static void TurnWheel(float notches) => pendingWheel += notches;
 
+    /// <summary>The window lost focus or was minimised.</summary>
+    public static void LoseFocus() => queue.Enqueue(new Fed(Kind.FocusLost, default, default));
+
     /// <summary>A key went down. A key held down is fed once; a key fed twice before a frame counts in two frames.</summary>
     public static void PressKey(Key key) => queue.Enqueue(new Fed(Kind.Key, default, key));
 
@@ -92,6 +98,12 @@ public static class Input
         pendingWheel = 0;
         while (queue.TryPeek(out var e))
         {
+            if (e.Kind == Kind.FocusLost)
+            {
+                FocusLost = true;
+                queue.Dequeue();
+                continue;
+            }
             if (e.Kind == Kind.Key)
             {
                 if (keysPressed[(int)e.Key]) break;
@@ -131,7 +143,7 @@ public static class Input
     internal static void EndFrame()
     {
         Array.Clear(keysPressed);
-        PointerDown = PointerUp = PointerCancelled = false;
+        PointerDown = PointerUp = PointerCancelled = FocusLost = false;
         WheelDelta = 0;
         path.Clear();
         path.Add(position);
@@ -141,7 +153,7 @@ public static class Input
     {
         queue.Clear();
         Array.Clear(keysPressed);
-        PointerDown = PointerUp = PointerCancelled = held = false;
+        PointerDown = PointerUp = PointerCancelled = FocusLost = held = false;
         WheelDelta = pendingWheel = 0;
         position = pressPosition = Vector2.Zero;
         path.Clear();

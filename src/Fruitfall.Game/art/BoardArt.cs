@@ -49,4 +49,18 @@ internal static class BoardArt
         Shape cells = [MethodImpl(Hot)] (x, y) => tile(x - CellDx * Math.Clamp(MathF.Round(x / CellDx), -3, 3), y - CellDy * Math.Clamp(MathF.Round(y / CellDy), -3, 3));
         c.Fill(cells, [MethodImpl(Hot)] (x, y) => Color.White.WithAlpha(((int)MathF.Round(x / CellDx) + (int)MathF.Round(y / CellDy)) % 2 == 0 ? 0.1f : 0.05f));
     }
+
+    /// <summary>
+    /// The window's icon in fruit drawing units (a fruit is about two across): the game's apple on a rounded tile of
+    /// the sky behind the board, so it reads on light and dark task bars alike.
+    /// </summary>
+    public static void Icon(Canvas c)
+    {
+        float half = c.Width / 2f / c.Scale;
+        var tile = Sdf.Box(0, 0, half * 0.94f, half * 0.94f, half * 0.3f);
+        c.Body(tile, new Material([MethodImpl(Hot)] (_, y) => Palette.Vertical(Palette.Hex(0x7FD0F6), Palette.Hex(0x2E8FD8), y, -half, half))
+        { Bevel = half * 0.12f, Gloss = 0.25f, Outline = Palette.Hex(0x1D4F86), OutlinePixels = 2f });
+        c.Soft(Sdf.Circle(-half * 0.35f, -half * 0.4f, half * 0.5f), half * 0.4f, Color.White.WithAlpha(0.25f));
+        FruitArt.Draw(c, 1);
+    }
 }

@@ -70,8 +70,20 @@ public static class Sprites
     private static readonly Lazy<Sprite> pixel = new(() => new Sprite("Pixel", 4, 4, [.. Enumerable.Repeat((byte)255, 64)], 4));
     private static readonly Lazy<Sprite> background = new(() =>
         Render("Background", BoardArt.BackgroundWidth, BoardArt.BackgroundHeight, 1, 1, BoardArt.Background, pxPerWorld: 60));
+    private static readonly Lazy<Sprite> windowIcon = new(() =>
+    {
+        var c = new Canvas(IconPixels, IconPixels, IconPixels / 3.2f);
+        BoardArt.Icon(c);
+        return c.ToSprite("WindowIcon", IconPixels);
+    });
     private static readonly Lazy<Sprite> boardPanel = new(() =>
         Render("BoardPanel", BoardArt.PanelWidth, BoardArt.PanelHeight, 1, 1, BoardArt.Panel, pxPerWorld: 160));
+
+    /// <summary>Side of the window icon in pixels.</summary>
+    public const int IconPixels = 128;
+
+    /// <summary>The window's icon, <see cref="IconPixels"/> square: the apple on a rounded sky tile.</summary>
+    public static Sprite WindowIcon => windowIcon.Value;
 
     /// <summary>Fruit of a kind 1..8, about 0.66 world across (0.74 with its shadow) on a fruit object of scale 0.35.</summary>
     public static Sprite Fruit(int kind) => fruits[Index(kind)].Value;
@@ -267,7 +279,7 @@ public static class Sprites
             () => Star(false), () => Star(true), () => ShopCard, () => Chest, () => Rays, () => Pixel, () => LessonMaskPlain, () => TextBox, () => Finger,
             .. levelTiles.Select(t => (Func<Sprite>)(() => t.Value)), .. dots.Select(d => (Func<Sprite>)(() => d.Value)),
             () => GameFont.Font.Atlas, () => Label("Sweet! 1234", 0.5f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C)),
-            () => Background, () => BoardPanel,
+            () => Background, () => BoardPanel, () => WindowIcon,
         ];
         // the pictures are independent, so the first call draws them side by side
         var sprites = new Sprite[makers.Length];

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Fruitfall.Engine;
 
 namespace Fruitfall.Game;
@@ -23,26 +22,17 @@ public class Leverdate : Component
     protected override void OnCreated() => danli = this;
 
     /// <summary>The round's target, 0 to 99999, with as many digits as it has.</summary>
-    public void targetscorehow() => Show(targerScore, PrctureData.danli?.sz2, GlobalValues.TargetScore, 99999, targetCentreX, targetStep);
+    public void targetscorehow()
+    {
+        if (PrctureData.danli?.sz2 is { } digits) DigitRow.Show(targerScore, digits, GlobalValues.TargetScore, Centred(targetCentreX, targetStep));
+    }
 
     /// <summary>The round's level, 1 to 99.</summary>
-    public void Levelshow() => Show(Level, PrctureData.danli?.sz1, GlobalValues.level, 99, levelCentreX, levelStep);
-
-    private static void Show(SpriteRenderer?[] row, Sprite[]? digits, int value, int max, float centreX, float step)
+    public void Levelshow()
     {
-        if (digits is not { Length: 10 } || row.Length == 0 || row[0] == null) return;
-        value = Math.Clamp(value, 0, max);
-        int length = 1;
-        for (int v = value / 10; v > 0 && length < row.Length; v /= 10) length++;
-        int rest = value;
-        for (int p = 0; p < row.Length; p++, rest /= 10)
-        {
-            if (row[p] is not { } digit) continue;
-            digit.Sprite = digits[rest % 10];
-            digit.Enabled = p < length;
-        }
-        var units = row[0]!.GameObject;
-        var at = units.LocalPosition;
-        units.LocalPosition = new Vector3(centreX + (length - 1) * step / 2, at.Y, at.Z);
+        if (PrctureData.danli?.sz1 is { } digits) DigitRow.Show(Level, digits, Math.Clamp(GlobalValues.level, 0, 99), Centred(levelCentreX, levelStep));
     }
+
+    /// <summary>Where the units digit goes for each length, so the row's middle stays on <paramref name="centreX"/>.</summary>
+    private static float[] Centred(float centreX, float step) => [centreX, centreX + step / 2, centreX + step, centreX + step * 1.5f, centreX + step * 2];
 }

@@ -101,6 +101,7 @@ public class touchSceen : Component
             GlobalValues.FruitSelect.Clear();
         }
         if (Input.KeyPressed(Key.Escape)) PauseKey();
+        if (Input.FocusLost) PauseWhileAway();
         HintTimer();
     }
 
@@ -139,6 +140,13 @@ public class touchSceen : Component
         if (!GlobalValues.isPause) OpenPause();
         // hiding the page lets go of the round; another page that holds it keeps it halted
         else if (PauseUI.ActiveSelf) PauseUI.SetActive(false);
+    }
+
+    /// <summary>A running round does not run on while the player is away (the window lost focus or was minimised): its pause page opens.</summary>
+    private void PauseWhileAway()
+    {
+        bool running = GlobalValues.cdstart && !GlobalValues.isPause && !GlobalValues.isGameoverUI && !GlobalValues.isWinUI;
+        if (running && !startPage && !AddtimePage) OpenPause();
     }
 
     private void OpenPause()

@@ -33,7 +33,7 @@ public sealed class ChainInputTests
     }
 
     [Fact]
-    public void BackOntoTheSecondToLastFruitDropsTheLastLink_BackOntoTheFirstDoesNothing()
+    public void BackOntoTheSecondToLastFruitDropsTheLastLink_LinkByLinkDownToTheFirst()
     {
         using var game = Board();
         Press(2, 0); game.Tick();
@@ -51,6 +51,35 @@ public sealed class ChainInputTests
         Assert.Equal([new Vector2(2, 0)], Chain());
         Move(2, 1); game.Tick();
         Assert.Equal(2, Chain().Count);
+    }
+
+    [Theory]
+    [InlineData(3, 1, true)]  // next to both A and C: linked from C
+    [InlineData(1, 1, false)] // next to A only: the drag ends
+    public void BackOntoTheFirstFruitFromThreeChangesNothing_ThenANewFruitLinksFromTheLastOnlyIfItNeighboursIt(int c, int r, bool links)
+    {
+        using var game = Board();
+        // A (2,0), B (2,1) and C (3,0) of one kind: C neighbours A as well as B
+        TestGame.SetKind(3, 0, 1);
+        TestGame.SetKind(c, r, 1);
+        Press(2, 0); game.Tick();
+        Move(2, 1); game.Tick();
+        Move(3, 0); game.Tick();
+        var abc = new List<Vector2> { new(2, 0), new(2, 1), new(3, 0) };
+        Assert.Equal(abc, Chain());
+
+        Move(2, 0); game.Tick();
+        Assert.Equal(abc, Chain());
+        Assert.Equal(2, GlobalValues.Lines.Count);
+        Assert.True(touchSceen.danli!.isHold);
+
+        Move(c, r); game.Tick();
+        Assert.Equal(links, touchSceen.danli.isHold);
+        Assert.Equal(links ? [.. abc, new Vector2(c, r)] : abc, Chain());
+        if (!links) return;
+        var middle = (TestGame.At(3, 0).GameObject.Position + TestGame.At(c, r).GameObject.Position) / 2;
+        var line = GlobalValues.Lines[^1].Position;
+        Assert.True(Vector2.Distance(new(middle.X, middle.Y), new(line.X, line.Y)) < 1e-3f, "the new link runs from C");
     }
 
     [Fact]

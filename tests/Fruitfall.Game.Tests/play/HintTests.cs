@@ -53,10 +53,12 @@ public sealed class HintTests
     }
 
     [Fact]
-    public void TheIdleTimeDoesNotGrowWhilePaused()
+    public void TheIdleTimeNeitherGrowsNorStartsOverWhilePaused()
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        game.Run(1f);
         float before = touchSceen.danli!.tishijishi;
+        Assert.InRange(before, 1.5f, 4f);
         var pause = touchSceen.danli.PauseUI!;
         pause.SetActive(true);
         RoundHalt.Hold(pause);
@@ -64,7 +66,11 @@ public sealed class HintTests
         Assert.Equal(before, touchSceen.danli.tishijishi);
         Assert.Empty(Marked());
         pause.SetActive(false);
-        game.Run(5f);
+        RoundHalt.Release(pause);
+        // the idle time goes on from where it stood: the hint comes after the rest of the five seconds, not five more
+        game.Run(5f - before - 0.1f);
+        Assert.Empty(Marked());
+        game.Run(0.2f);
         Assert.Equal(3, Marked().Count);
     }
 

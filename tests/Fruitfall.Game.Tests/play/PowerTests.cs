@@ -53,30 +53,46 @@ public sealed class PowerTests
         var blaster = TestGame.At(3, 0);
         blaster.FruitPower = 2;
         blaster.isDestroy = true;
-        int sounds = Audio.PlayCount;
+        using var played = new PlayedClips();
         game.Run(0.2f);
         Assert.False(frozen.isDestroy);
         Assert.Equal(0, frozen.FruitPower);
         Assert.Equal(new Vector2(3, 0), frozen.positionMap);
         Assert.Equal(60, GlobalValues.Score);
-        Assert.True(Audio.PlayCount > sounds);
+        // the blast plays its own whoosh; the thaw must add the crunch of ice
+        Assert.Contains(Fruitfall.Game.Art.Sounds.IceBreak, played.Clips);
     }
 
     [Theory]
-    [InlineData(5, false)]
-    [InlineData(4, true)]
-    [InlineData(2, true)]
-    public void PowerSounds_RowPlaysNone(int power, bool sounds)
+    [InlineData(1, "sound_boom")]
+    [InlineData(2, "sound_whoosh")]
+    [InlineData(3, "sound_cross")]
+    [InlineData(4, "sound_whoosh")] // the same sound as power 2's, not power 3's
+    [InlineData(5, null)]
+    public void EachPowerPlaysItsOwnSound_Power4ThatOfPower2_Power5None(int power, string? sound)
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
-        Audio.ResetCounters();
         var fruit = TestGame.At(3, 6);
         fruit.FruitPower = power;
         fruit.isDestroy = true;
         game.Tick();
-        Assert.Equal(sounds, Audio.PlayCount > 0);
-        if (sounds) Assert.Equal(Fruitfall.Game.Art.Sounds.Whoosh, Audio.LastPlayed);
+        // power 2's and power 3's sounds may share a clip, so the sound is told by the object that plays it
+        var playing = PlayTemplates.Get.FruitSounds.Select(t => t.Name).Where(name => GameObject.Find(name) != null);
+        Assert.Equal(sound == null ? [] : [sound], playing);
     }
+}
+
+/// <summary>Records every clip played while it lives.</summary>
+internal sealed class PlayedClips : IAudioOutput, IDisposable
+{
+    private readonly IAudioOutput? before = Audio.Output;
+    public readonly List<AudioClip> Clips = [];
+
+    public PlayedClips() => Audio.Output = this;
+
+    public void Play(AudioClip clip, float volume) => Clips.Add(clip);
+
+    public void Dispose() => Audio.Output = before;
 }
 
 /// <summary>How a powered fruit looks.</summary>

@@ -243,6 +243,33 @@ public sealed class LessonTests
         Assert.True(BuyList.Live!.IsOpen);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void RandomPlayDuringTheLessonNeverLeavesItStuck(int seed)
+    {
+        using var game = new TestGame().Round(1, lesson: true);
+        (int, int)[][] steps = [Step1, Step2, Step3, Step4];
+        var monkey = new Random(seed);
+        UntilStepOpens(game);
+        while (guide.Running)
+        {
+            int step = Lesson.buzhoushu;
+            for (int i = 0; i < 120 && Lesson.buzhoushu == step; i++) MonkeyTests.Act(game, monkey);
+            if (Input.PointerHeld) Input.ReleasePointer(Input.PointerPosition);
+            game.Tick();
+            Assert.Equal(Scenes.Play, SceneManager.ActiveSceneName);
+            // the step is still open, or the monkey played it: then the next one opens
+            if (Lesson.buzhoushu == step) game.Drag(steps[step - 1]);
+            if (guide.Running) UntilStepOpens(game);
+        }
+        Assert.Equal(5, Lesson.buzhoushu);
+        game.Run(6f);
+        TestGame.AssertBoardWhole();
+        Assert.False(GlobalValues.isPause);
+    }
+
     [Fact]
     public void TheSecondRoundOfLevelOneIsAnOrdinaryRandomRound()
     {
