@@ -9,10 +9,10 @@ namespace Fruitfall.Game.Art;
 public static class GameFont
 {
     /// <summary>
-    /// Atlas pixels per line of text: the labels' 240 pixels a world unit for 0.4-unit text, so text shown at that
-    /// size or smaller is never magnified, even in full screen on a tall display.
+    /// Atlas pixels per line of text: the labels' 240 pixels a world unit for text of 0.53 world units, so the
+    /// game's text (0.5 units at most) is never magnified, even in full screen on a display 2160 pixels tall.
     /// </summary>
-    internal const int LinePixels = 96;
+    internal const int LinePixels = 128;
     private const int AtlasWidth = 1024, Pad = 3;
     public const string Name = "GameFont";
 

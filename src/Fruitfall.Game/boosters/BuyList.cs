@@ -22,10 +22,10 @@ public class BuyList : Component
 
     public bool IsOpen => page is { ActiveSelf: true };
 
-    /// <summary>Opens the page, unless the round is already halted or decided.</summary>
+    /// <summary>Opens the page once the round runs, unless it is halted or decided.</summary>
     public void Open()
     {
-        if (page == null || GlobalValues.isPause || GlobalValues.isWinUI || GlobalValues.isGameoverUI) return;
+        if (page == null || !GlobalValues.cdstart || GlobalValues.isPause || GlobalValues.isWinUI || GlobalValues.isGameoverUI) return;
         page.SetActive(true);
         RoundHalt.Hold(page);
     }

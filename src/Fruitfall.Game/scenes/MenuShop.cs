@@ -76,10 +76,10 @@ internal static class MenuShop
             var count = Make("count", entry, 0.27f, -0.27f, -0.1f);
             var text = count.AddComponent<TextMesh>();
             text.Font = GameFont.Font;
-            text.CharacterHeight = 0.3f;
+            text.CharacterHeight = 0.26f;
             text.Color = Color.White;
             Picture("icon", entry, Sprites.BoosterButton(s), 0, 0, 0, scale: 0.6f);
-            Picture("countBadge", entry, Sprites.Badge, 0.27f, -0.27f, -0.05f, scale: 1.1f);
+            Picture("countBadge", entry, Sprites.Badge, 0.27f, -0.27f, -0.05f, scale: 1.2f);
             var plus = Picture("ListBuy" + s, entry, Sprites.BuyBadge, 0.3f, 0.3f, -0.05f, scale: 1.1f);
             Button(plus);
             plus.AddComponent<Clickable>();

@@ -318,11 +318,12 @@ internal static class PlayScene
             var row = Make("item" + s, page, 0, y, -0.2f);
             list.Itemlist[s] = row;
             var icon = Picture("icon", row, Sprites.BoosterButton(s), -1.75f, 0, 0, scale: 0.75f);
-            Picture("badge", icon, Sprites.Badge, 0.36f, 0.34f, -0.05f, scale: 1.25f);
+            // wide enough for two digits
+            Picture("badge", icon, Sprites.Badge, 0.36f, 0.34f, -0.05f, scale: 1.5f);
             var amount = Make("amount", row, -1.75f + 0.36f * 0.75f, 0.34f * 0.75f - 0.01f, -0.1f);
             var text = amount.AddComponent<TextMesh>();
             text.Font = GameFont.Font;
-            text.CharacterHeight = 0.3f;
+            text.CharacterHeight = 0.25f;
             Picture("name", row, Sprites.Label(BoosterNames.Of(s), 0.3f, brown, Color.White), -0.35f, 0, 0);
             var buy = Picture("Buy" + s, row, Sprites.ButtonWide("green"), 1.45f, 0, 0, scale: 0.6f);
             Button(buy);

@@ -30,6 +30,7 @@ internal static class ProgressScene
         slider.Fill = fill;
         Make("fit", null).AddComponent<Screenresuluton>().cube = bar;
 
+        GameFontReader();
         var label = Make("loadingText", null, 0, -2.3f, -0.1f).AddComponent<TextMesh>();
         label.Font = GameFont.Font;
         label.CharacterHeight = 0.5f;

@@ -31,6 +31,29 @@ public class MyFontTests
     }
 
     [Fact]
+    public void TheFontFilesTheGameWritesReadBackToTheSameGlyphs()
+    {
+        using var game = new TestGame();
+        string folder = Path.Combine(Path.GetTempPath(), "fruitfall-font-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            GameFont.WriteFiles(folder);
+            var png = File.ReadAllBytes(Path.Combine(folder, GameFont.Name + ".png"));
+            // the PNG header's width and height
+            Assert.Equal(GameFont.Font.Atlas.Width, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+            Assert.Equal(GameFont.Font.Atlas.Height, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+            var text = File.ReadAllText(Path.Combine(folder, GameFont.Name + ".fnt"));
+            Assert.Contains($"file=\"{GameFont.Name}.png\"", text);
+            var font = ReadBack(game, GameFont.Font.Atlas, text);
+            Assert.Equal(GameFont.Font.Glyphs.OrderBy(g => g.Key), font.Glyphs.OrderBy(g => g.Key));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AGlyphBecomesTheRecordTheEngineFontTakes()
     {
         var d = new BmFontDescription { TextureWidth = 256, TextureHeight = 256 };
