@@ -14,6 +14,10 @@ public sealed class Session(Options options, ScriptPlayer? script)
 
     private readonly Bot? bot = options.Bot ? new Bot() : null;
 
+    // read once: each read of a parsed option allocates, and the frame checks these every frame
+    private readonly float? quitAfter = options.QuitAfter;
+    private readonly bool headless = options.Headless;
+
     public bool Stopped { get; private set; }
 
     /// <summary>The program's exit code: 0, or 3 when the script waited in vain for an object.</summary>
@@ -80,10 +84,10 @@ public sealed class Session(Options options, ScriptPlayer? script)
             Stopped = true;
             ExitCode = 3;
         }
-        if (options.QuitAfter is { } end ? ScriptPlayer.Reached(Time.GameTime, end) : script is { Finished: true } s && ScriptPlayer.Reached(Time.GameTime, s.EndTime + 1f))
+        if (quitAfter is { } end ? ScriptPlayer.Reached(Time.GameTime, end) : script is { Finished: true } s && ScriptPlayer.Reached(Time.GameTime, s.EndTime + 1f))
             Stopped = true;
         // headless, the bot's round ends a second after it is decided
-        if (options.Headless && bot != null && options.QuitAfter == null && script == null && (bot.DecidedAt + 1 <= Time.GameTime || Time.GameTime >= BotRoundCap))
+        if (headless && bot != null && quitAfter == null && script == null && (bot.DecidedAt + 1 <= Time.GameTime || Time.GameTime >= BotRoundCap))
             Stopped = true;
     }
 

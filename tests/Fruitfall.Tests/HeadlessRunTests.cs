@@ -60,6 +60,29 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(map, Map(second));
     }
 
+    [Theory]
+    [InlineData("select_map")]
+    [InlineData("play")]
+    public void AScreenAtRestAllocatesNothingFrameAfterFrame(string scene)
+    {
+        string stats = Path.Combine(folder, "frames.csv");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in (string[])[Path.Combine(AppContext.BaseDirectory, "Fruitfall.dll"), "--headless", "--seed", "1", "--data-dir", DataDir,
+                     "--scene", scene, "--level", "3", "--quit-after", "8", "--frame-stats", stats])
+            start.ArgumentList.Add(a);
+        using (var game = Process.Start(start)!)
+        {
+            game.StandardOutput.ReadToEndAsync();
+            game.StandardError.ReadToEndAsync();
+            Assert.True(game.WaitForExit(60_000), "the run did not end");
+            Assert.Equal(0, game.ExitCode);
+        }
+        // past the first 5 s the screen has settled (the round waits on its level info page)
+        var rest = File.ReadLines(stats).Skip(1).Select(l => l.Split(',')).Where(c => float.Parse(c[2], System.Globalization.CultureInfo.InvariantCulture) > 5).ToList();
+        Assert.NotEmpty(rest);
+        Assert.All(rest, c => Assert.Equal("0", c[8]));
+    }
+
     [Fact]
     public void QuitOnTheExitPageEndsWithCodeZero_AndWritesTheState()
     {

@@ -129,6 +129,9 @@ public class Data : Component
         [2, 3, 4, 5, 6], [3, 4, 5, 6, 8], [3, 4, 5, 6, 7], [1, 2, 3, 5, 8],
     ];
 
+    /// <summary>How many levels the game ships with.</summary>
+    public static int LevelCount => FruitSets.Length;
+
     /// <summary>Builds the 84 default levels and writes them as the level file.</summary>
     public static void defaultMap() => new FileUtils { path = LevelFilePath, Maps = DefaultTable() }.Save();
 

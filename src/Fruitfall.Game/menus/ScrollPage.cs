@@ -94,8 +94,9 @@ public class ScrollPage : Component
             if (MathF.Abs(pages[i] - at) < MathF.Abs(pages[index] - at)) index = i;
         if (e != null && duration < FlickTime && MathF.Abs(endpos.X - startpos.X) >= FlickDistance)
         {
-            if (startpos.X > endpos.X && index < PageTotal - 1) index++;
-            else if (startpos.X < endpos.X && index > 0) index--;
+            // a flick goes on to the first page beyond where the list now stands, so a long flick is still one page
+            if (startpos.X > endpos.X && pages[index] < at && index < PageTotal - 1) index++;
+            else if (startpos.X < endpos.X && pages[index] > at && index > 0) index--;
         }
         index = Math.Clamp(index, 0, pages.Count - 1);
         Log.Line($"--:{index}");

@@ -34,7 +34,7 @@ internal static class SelectMapScene
         {
             int first = g * Data.LevelsPerGroup + 1;
             controller.Group[g] = Picture("group" + (g + 1), canvas,
-                Sprites.Label($"Levels {first} - {first + Data.LevelsPerGroup - 1}", 0.4f, new Color(1f, 0.96f, 0.85f), brown), 0, 3.5f, 0);
+                Sprites.Label($"Levels {first} - {Math.Min(first + Data.LevelsPerGroup - 1, Data.LevelCount)}", 0.4f, new Color(1f, 0.96f, 0.85f), brown), 0, 3.5f, 0);
         }
 
         var panel = Make("Panel", canvas, 0, -0.05f, 0);

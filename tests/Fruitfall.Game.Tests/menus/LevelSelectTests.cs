@@ -160,6 +160,7 @@ public sealed class LevelSelectTests
     [InlineData(-290f, 0.5f, 0)] // slow, 40 % of the way: back to the page it left
     [InlineData(-430f, 0.5f, 1)] // slow, past half way: the next page
     [InlineData(-290f, 0.15f, 1)] // quick: a flick to the next page
+    [InlineData(-430f, 0.15f, 1)] // quick and past half way: still one page on, not two
     [InlineData(-30f, 0.05f, 0)] // quick but short: a nudge is no flick
     [InlineData(290f, 0.15f, 0)] // a flick right on the first page stays there
     public void AfterADragTheListGlidesToTheNearestPage_OrTheNextAfterAFlick(float dx, float seconds, int page)
@@ -198,6 +199,14 @@ public sealed class LevelSelectTests
         Input.TurnWheel(1);
         game.Tick();
         Assert.Equal(0, Scroller.index);
+    }
+
+    [Fact]
+    public void EachPageTitleNamesTheLevelsItHolds_TheLastStopsAtTheLastLevel()
+    {
+        using var game = OpenMap();
+        string[] titles = ["1 - 16", "17 - 32", "33 - 48", "49 - 64", "65 - 80", "81 - 84"];
+        Assert.Equal(titles.Select(t => "Label:Levels " + t), Screen.Group.Select(g => g!.GetComponent<SpriteRenderer>()!.Sprite!.Name));
     }
 
     [Fact]
