@@ -90,6 +90,9 @@ internal static class SceneKit
         return button;
     }
 
+    /// <summary>The widest title picture (margins included) the ribbon's band holds.</summary>
+    private const float TitleRoom = 3.1f;
+
     /// <summary>
     /// A page: a dimmed backdrop that takes every click behind it, a panel and its title; hidden until shown.
     /// The page shrinks with a narrow view so it always stays whole; the backdrop still covers the view.
@@ -104,7 +107,9 @@ internal static class SceneKit
         Button(dim);
         Picture("panel", root, Sprites.Panel, 0, 0.2f, 0.1f, scale: 0.9f);
         Picture("ribbon", root, Sprites.Ribbon, 0, 2.2f, 0);
-        Picture("title", root, Sprites.Label(title, 0.42f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 2.27f, -0.05f);
+        var label = Sprites.Label(title, 0.42f, Color.White, new Color(0.45f, 0.2f, 0.1f));
+        // a long title shrinks to stay on the ribbon's band, clear of its folded tails
+        Picture("title", root, label, 0, 2.27f, -0.05f, scale: MathF.Min(1, TitleRoom / label.UnitWidth));
         root.SetActive(false);
         return root;
     }
