@@ -1,4 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Fruitfall.Engine;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Sound = Raylib_cs.Sound;
 using Wave = Raylib_cs.Wave;
@@ -21,7 +24,12 @@ public sealed unsafe class RaylibAudio : IAudioOutput
     /// <summary>Opens the sound device and becomes the game's output; null (and silence) when there is no device.</summary>
     public static RaylibAudio? Open()
     {
+        // a machine without a sound card answers the device search with a screenful of ALSA and raylib
+        // complaints; the one line below says all a player needs
+        SilenceAlsa();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())
         {
             Log.Line("no sound device: playing silently");
@@ -41,6 +49,19 @@ public sealed unsafe class RaylibAudio : IAudioOutput
         quiet = on;
         SetMasterVolume(on ? 0f : 1f);
     }
+
+    /// <summary>Routes ALSA's error messages (written straight to the terminal by default) to nowhere, where ALSA is there.</summary>
+    private static void SilenceAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        if (NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreAlsa);
+        // the library stays loaded: the sound backend opens the same one, and the handler must outlive it
+    }
+
+    /// <summary>ALSA's error handler takes a format and its arguments; reading none of them, it ignores the message.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreAlsa(nint file, int line, nint function, int error, nint format) { }
 
     public void Play(AudioClip clip, float volume)
     {

@@ -1,13 +1,19 @@
+using System.Globalization;
 using System.Text;
 
 namespace Fruitfall.Engine;
 
-/// <summary>The game's log: every line to standard error and to log.txt in the data folder.</summary>
+/// <summary>
+/// The game's log: every line to standard error and to log.txt in the data folder. In the file each line starts
+/// with the wall-clock time and the game time it was written at, so a player's log can be read against a run.
+/// Lines may come from any thread.
+/// </summary>
 public static class Log
 {
     /// <summary>log.txt is rolled over to log.old.txt past this size, so it never grows without bound.</summary>
     public const long MaxFileBytes = 1 << 20;
 
+    private static readonly object gate = new();
     private static StreamWriter? file;
     private static string? filePath;
 
@@ -40,12 +46,22 @@ public static class Log
         file = null;
     }
 
+    /// <summary>A line as log.txt holds it: local date and time to the millisecond, game time in seconds, the text.</summary>
+    public static string Stamped(DateTime wallClock, float gameTime, string text) =>
+        string.Create(CultureInfo.InvariantCulture, $"{wallClock:yyyy-MM-dd HH:mm:ss.fff} game {gameTime,8:0.000}  {text}");
+
     public static void Line(string text)
+    {
+        lock (gate) Write(text);
+        LineWritten?.Invoke(text);
+    }
+
+    private static void Write(string text)
     {
         if (ToStandardError) Console.Error.WriteLine(text);
         if (file != null)
         {
-            file.WriteLine(text);
+            file.WriteLine(Stamped(DateTime.Now, Time.GameTime, text));
             if (file.BaseStream.Length > MaxFileBytes)
             {
                 file.Dispose();
@@ -53,7 +69,6 @@ public static class Log
                 file = new StreamWriter(filePath!, append: false, new UTF8Encoding(false)) { AutoFlush = true };
             }
         }
-        LineWritten?.Invoke(text);
     }
 
     private static void RollOver()

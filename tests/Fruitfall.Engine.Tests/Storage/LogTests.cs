@@ -14,7 +14,7 @@ public sealed class LogTests
             Log.OpenFile(folder);
             Log.Line("数量不足,执行购买");
             var path = Path.Combine(folder, "log.txt");
-            Assert.Equal("数量不足,执行购买" + Environment.NewLine, File.ReadAllText(path, System.Text.Encoding.UTF8));
+            Assert.EndsWith("  数量不足,执行购买" + Environment.NewLine, File.ReadAllText(path, System.Text.Encoding.UTF8));
 
             string line = new('x', 1000);
             for (int i = 0; i < 1100; i++) Log.Line(line);
@@ -25,6 +25,41 @@ public sealed class LogTests
         {
             Log.Close();
             Log.ToStandardError = true;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void EveryLineOfTheFileCarriesItsWallClockAndGameTime()
+    {
+        var folder = Directory.CreateTempSubdirectory("fruitfall-log-").FullName;
+        Log.ToStandardError = false;
+        Runtime.Reset();
+        try
+        {
+            Log.OpenFile(folder);
+            var before = DateTime.Now;
+            Log.Line("first");
+            for (int i = 0; i < 90; i++) Runtime.Tick(1 / 60f);
+            Log.Line("second");
+            Log.Close();
+            var lines = File.ReadAllLines(Path.Combine(folder, "log.txt"));
+            Assert.Equal(2, lines.Length);
+            var stamp = new System.Text.RegularExpressions.Regex(@"^(\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}) game +(\d+\.\d{3})  (.*)$");
+            var first = stamp.Match(lines[0]);
+            var second = stamp.Match(lines[1]);
+            Assert.True(first.Success && second.Success, string.Join(" / ", lines));
+            var written = DateTime.ParseExact(first.Groups[1].Value, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(written, before.AddSeconds(-1), DateTime.Now.AddSeconds(1));
+            Assert.Equal(("0.000", "first"), (first.Groups[2].Value, first.Groups[3].Value));
+            Assert.Equal(("1.500", "second"), (second.Groups[2].Value, second.Groups[3].Value));
+            Assert.Equal("2026-12-23 14:05:09.007 game   12.346  text", Log.Stamped(new DateTime(2026, 12, 23, 14, 5, 9, 7), 12.3456f, "text"));
+        }
+        finally
+        {
+            Log.Close();
+            Log.ToStandardError = true;
+            Runtime.Reset();
             Directory.Delete(folder, recursive: true);
         }
     }
