@@ -23,7 +23,7 @@ SetTraceLogLevel(TraceLogLevel.Warning);
 SetConfigFlags(ConfigFlags.ResizableWindow);
 InitWindow(width, height, "Fruitfall frame compare");
 SetTargetFPS(0);
-var session = new Session(Options.Parse(["--data-dir", data, "--seed", "1", "--scene", "play", "--level", "1"]), null);
+var session = new Session(Options.Parse(["--data-dir", data, "--seed", "1", "--scene", "play", "--level", "2"]), null);
 var drawer = new SpriteDrawer();
 var box = Letterbox.For(GetScreenWidth(), GetScreenHeight());
 Screen.SetSize(box.ViewWidth, Screen.DesignHeight);
@@ -37,8 +37,17 @@ void GameFrame()
     EndDrawing();
 }
 
-// a settled board with the clock running, then a chain held (its lines pulse) for the whole measurement
-for (int i = 0; i < 60 * 6; i++) GameFrame();
+// the level info page's start button, a settled board with the clock running, then a chain held (its lines
+// pulse) for the whole measurement
+for (int i = 0; i < 60 * 3; i++) GameFrame();
+if (GameObject.Find("GkDatStartPlay") is { } start)
+{
+    var at = Camera.Main!.WorldToScreen(start.Position);
+    Input.PressPointer(at);
+    GameFrame();
+    Input.ReleasePointer(at);
+}
+for (int i = 0; i < 60 * 4; i++) GameFrame();
 var held = HoldChain();
 for (int i = 0; i < 30; i++) GameFrame();
 int sprites = drawer.Sprites, drawCalls = drawer.DrawCalls;

@@ -19,7 +19,7 @@ public class GetItemPage : Component
     public SpriteRenderer? icon;
     public SpriteRenderer? shuliang;
     public GameObject? ym;
-    /// <summary>A flash shown over the icon each time a reward is shown.</summary>
+    /// <summary>A burst shown over the icon each time a reward is shown.</summary>
     public GameObject? flash;
 
     /// <summary>The booster and count last shown, for the state snapshot.</summary>

@@ -201,10 +201,25 @@ internal static class MenuShop
         rewards.shuliang = count.GetComponent<SpriteRenderer>();
         (rewards.item1, rewards.item2, rewards.item3, rewards.item4) =
             (Sprites.BoosterButton(1), Sprites.BoosterButton(2), Sprites.BoosterButton(3), Sprites.BoosterButton(4));
-        var flash = GameObject.CreateTemplate("rewardFlash");
-        flash.AddComponent<SpriteRenderer>().Sprite = Sprites.Glow;
-        flash.LocalScale = new Vector3(2.2f, 2.2f, 1);
-        flash.AddComponent<biandanxaiohui>().mod = 1;
-        rewards.flash = flash;
+        rewards.flash = RewardBurst();
+    }
+
+    /// <summary>Two stars that burst apart sideways from the prize while a glow flashes behind them, then all goes.</summary>
+    private static GameObject RewardBurst()
+    {
+        const float scale = 0.3f;
+        var burst = GameObject.CreateTemplate("rewardBurst");
+        burst.LocalScale = new Vector3(scale, scale, 1);
+        // the first two children are the halves that fly apart, 5 local units (1.5 world units) each way
+        foreach (var side in new[] { "left", "right" })
+        {
+            var star = new GameObject(side, burst) { LocalScale = new Vector3(0.8f / scale, 0.8f / scale, 1) };
+            star.AddComponent<SpriteRenderer>().Sprite = Sprites.Star(lit: true);
+        }
+        var glow = new GameObject("glow", burst) { LocalScale = new Vector3(2.2f / scale, 2.2f / scale, 1), LocalPosition = new Vector3(0, 0, 0.05f) };
+        glow.AddComponent<SpriteRenderer>().Sprite = Sprites.Glow;
+        glow.AddComponent<biandanxaiohui>().mod = 1;
+        burst.AddComponent<zhayipaidonghua>();
+        return burst;
     }
 }
