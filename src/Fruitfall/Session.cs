@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Fruitfall.Engine;
 using Fruitfall.Game;
+using Fruitfall.Game.Art;
 
 namespace Fruitfall;
 
@@ -27,6 +28,12 @@ public sealed class Session(Options options, ScriptPlayer? script)
     public FrameStats? Stats { get; private set; }
 
     public bool Uncapped => options.Uncapped;
+
+    /// <summary>How long after the process started the window showed its opening frame (window runs).</summary>
+    public TimeSpan? OpenedAfter { get; set; }
+
+    /// <summary>What the window shows at once, before start-up is done.</summary>
+    public Color OpeningColour => GameSetup.OpeningColour(options.Scene);
 
     /// <summary>
     /// Checks everything the command line names before anything is touched: no log, no file, no window for a
@@ -57,9 +64,11 @@ public sealed class Session(Options options, ScriptPlayer? script)
         int seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         GameRandom.Seed(seed);
         Log.Line($"Fruitfall starting: data folder {DataFolder.Path}, seed {seed}");
+        if (OpenedAfter is { } opened) Log.Line($"the window showed its first frame {opened.TotalMilliseconds:0} ms after the process started");
         DesktopAdHost.Mode = options.Ads ?? (options.Headless ? AdMode.off : AdMode.simulated);
         DesktopAdHost.Wait = options.AdWait;
         if (options.FrameStats != null) Stats = FrameStats.Open(Path.GetFullPath(options.FrameStats));
+        ArtCache.Use(ArtCache.DefaultRoot());
         GameSetup.Boot();
         DeveloperKeys.On = options.Dev;
         if (options.Scene != null && !SceneManager.Exists(options.Scene))

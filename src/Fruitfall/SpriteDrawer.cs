@@ -237,9 +237,13 @@ public sealed unsafe class SpriteDrawer
 
     private static Texture2D NewTexture(int width, int height)
     {
-        var image = GenImageColor(width, height, RlColor.Blank);
-        var texture = LoadTextureFromImage(image);
-        UnloadImage(image);
+        // storage only: every picture is written into its place, and nothing else of a page is ever sampled,
+        // so there is no need to fill and send a blank page first (16 MB for a full page)
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

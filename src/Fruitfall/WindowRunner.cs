@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Fruitfall.Engine;
+using Fruitfall.Game;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -67,8 +68,13 @@ public static class WindowRunner
         InitWindow(DefaultWidth, DefaultHeight, "Fruitfall");
         if (!IsWindowReady()) return false;
         FitScreen();
-        SetIcon();
         ClearWindowState(ConfigFlags.HiddenWindow);
+        // the splash at once: its first frame is its opening colour, shown before the scene and its art are made
+        var c = session.OpeningColour;
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255));
+        EndDrawing();
+        session.OpenedAfter = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         SetWindowMinSize(180, 240);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key; only closing the window quits
         SetTargetFPS(session.Uncapped ? 0 : 60);
@@ -77,7 +83,7 @@ public static class WindowRunner
         var drawer = new SpriteDrawer();
         var box = FitView(default);
         var lastMouse = GetMousePosition();
-        bool attentive = true;
+        bool attentive = true, hasIcon = false;
 
         Image? shot = null;
         try
@@ -90,6 +96,8 @@ public static class WindowRunner
                 if (!closing)
                 {
                     box = FitView(box);
+                    // the icon is part of the art made behind the splash
+                    if (!hasIcon && GameSetup.Art.IsCompleted) hasIcon = SetIcon();
                     // away: focus gone elsewhere or minimised; the round pauses, and a minimised game is quiet
                     bool minimised = IsWindowMinimized(), now = IsWindowFocused() && !minimised;
                     if (attentive && !now) Input.LoseFocus();
@@ -115,6 +123,8 @@ public static class WindowRunner
                     shot = LoadImageFromScreen();
                 }
                 EndDrawing();
+                // the first screen is up: the rest of the art is made behind it, not before it
+                GameSetup.MakeArtBehind();
                 if (!closing) session.Stats?.End(Time.FrameCount, Time.GameTime, drawer.Sprites, drawer.DrawCalls);
                 if (last) break;
             }
@@ -155,11 +165,12 @@ public static class WindowRunner
     }
 
     /// <summary>The window's icon, drawn by the game's art like everything else.</summary>
-    private static unsafe void SetIcon()
+    private static unsafe bool SetIcon()
     {
         var icon = Fruitfall.Game.Art.Sprites.WindowIcon;
         fixed (byte* pixels = icon.Pixels)
             SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        return true;
     }
 
     /// <summary>Follows the window's size; the game hears of a new view width only when it changes.</summary>

@@ -42,8 +42,11 @@ public static class Log
 
     public static void Close()
     {
-        file?.Dispose();
-        file = null;
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
     }
 
     /// <summary>A line as log.txt holds it: local date and time to the millisecond, game time in seconds, the text.</summary>

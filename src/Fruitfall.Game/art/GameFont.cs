@@ -46,24 +46,32 @@ public static class GameFont
             x += w;
         }
         int height = y + LinePixels;
-        var canvas = new Canvas(AtlasWidth, height, LinePixels);
-        float halfW = AtlasWidth / 2f / LinePixels, halfH = height / 2f / LinePixels;
         var glyphs = new Dictionary<char, BitmapFont.Glyph>();
         foreach (var (ch, g) in FontGlyphs.All)
         {
             var (gx, gy, gw) = places[ch];
-            // the glyph's pen position and baseline in canvas units
-            float penX = (gx + Pad) / (float)LinePixels - halfW, baseY = gy / (float)LinePixels + FontGlyphs.Baseline - halfH;
-            if (g.Strokes.Length > 0)
+            // whole pixels throughout, as the description holds them
+            glyphs[ch] = new BitmapFont.Glyph(gx, gy, gw, LinePixels, -Pad, 0, MathF.Round(FontGlyphs.Advance(g) * LinePixels));
+        }
+        var atlas = ArtCache.Get($"FontAtlas|{AtlasWidth}x{height}", () =>
+        {
+            var canvas = new Canvas(AtlasWidth, height, LinePixels);
+            float halfW = AtlasWidth / 2f / LinePixels, halfH = height / 2f / LinePixels;
+            foreach (var (ch, g) in FontGlyphs.All)
+            {
+                if (g.Strokes.Length == 0) continue;
+                var (gx, gy, gw) = places[ch];
+                // the glyph's pen position and baseline in canvas units
+                float penX = (gx + Pad) / (float)LinePixels - halfW, baseY = gy / (float)LinePixels + FontGlyphs.Baseline - halfH;
                 canvas.Paint(gx, gy, gx + gw, gy + LinePixels, (px, py) =>
                 {
                     float cov = canvas.Coverage(FontGlyphs.Distance(g, px - penX, py - baseY, stroke));
                     return Color.White.WithAlpha(cov);
                 });
-            // whole pixels throughout, as the description holds them
-            glyphs[ch] = new BitmapFont.Glyph(gx, gy, gw, LinePixels, -Pad, 0, MathF.Round(FontGlyphs.Advance(g) * LinePixels));
-        }
-        var font = new BitmapFont(canvas.ToSprite("FontAtlas", LinePixels), glyphs, LinePixels, FontGlyphs.Baseline * LinePixels);
+            }
+            return canvas.ToSprite("FontAtlas", LinePixels);
+        });
+        var font = new BitmapFont(atlas, glyphs, LinePixels, FontGlyphs.Baseline * LinePixels);
         var description = new BmFontDescription
         {
             TextureWidth = AtlasWidth, TextureHeight = height, LineHeight = LinePixels, Base = (int)MathF.Round(font.Baseline),

@@ -70,12 +70,12 @@ public static class Sprites
     private static readonly Lazy<Sprite> pixel = new(() => new Sprite("Pixel", 4, 4, [.. Enumerable.Repeat((byte)255, 64)], 4));
     private static readonly Lazy<Sprite> background = new(() =>
         Render("Background", BoardArt.BackgroundWidth, BoardArt.BackgroundHeight, 1, 1, BoardArt.Background, pxPerWorld: 60));
-    private static readonly Lazy<Sprite> windowIcon = new(() =>
+    private static readonly Lazy<Sprite> windowIcon = new(() => ArtCache.Get("WindowIcon", () =>
     {
         var c = new Canvas(IconPixels, IconPixels, IconPixels / 3.2f);
         BoardArt.Icon(c);
         return c.ToSprite("WindowIcon", IconPixels);
-    });
+    }));
     private static readonly Lazy<Sprite> boardPanel = new(() =>
         Render("BoardPanel", BoardArt.PanelWidth, BoardArt.PanelHeight, 1, 1, BoardArt.Panel, pxPerWorld: 160));
 
@@ -290,7 +290,9 @@ public static class Sprites
         static IEnumerable<Func<Sprite>> Sets(Func<int, Sprite> get) => Enumerable.Range(1, 3).Select(k => (Func<Sprite>)(() => get(k)));
     }
 
-    private static Sprite Selected(int kind)
+    private static Sprite Selected(int kind) => ArtCache.Get($"FruitSelected{kind}", () => DrawSelected(kind));
+
+    private static Sprite DrawSelected(int kind)
     {
         int size = Pixels(0.96f, PxPerWorld);
         var ring = new Canvas(size, size, PxPerWorld * FruitUnit);
@@ -320,12 +322,13 @@ public static class Sprites
     /// Draws a sprite that shows worldW x worldH world units on an object of the given world scale.
     /// The drawing works in units of unitWorld world units, centred on the sprite.
     /// </summary>
-    internal static Sprite Render(string name, float worldW, float worldH, float objectScale, float unitWorld, Action<Canvas> draw, float pxPerWorld = PxPerWorld)
-    {
-        var c = new Canvas(Pixels(worldW, pxPerWorld), Pixels(worldH, pxPerWorld), pxPerWorld * unitWorld);
-        draw(c);
-        return c.ToSprite(name, pxPerWorld * objectScale);
-    }
+    internal static Sprite Render(string name, float worldW, float worldH, float objectScale, float unitWorld, Action<Canvas> draw, float pxPerWorld = PxPerWorld) =>
+        ArtCache.Get(FormattableString.Invariant($"{name}|{worldW}|{worldH}|{objectScale}|{unitWorld}|{pxPerWorld}"), () =>
+        {
+            var c = new Canvas(Pixels(worldW, pxPerWorld), Pixels(worldH, pxPerWorld), pxPerWorld * unitWorld);
+            draw(c);
+            return c.ToSprite(name, pxPerWorld * objectScale);
+        });
 
     internal static int Pixels(float world, float pxPerWorld) => Math.Max(1, (int)MathF.Round(world * pxPerWorld));
 }

@@ -10,7 +10,11 @@ internal static class TextArt
     private const float Outline = 0.075f, Margin = 0.05f;
 
     /// <summary>A line of text: worldHeight is the whole line (capitals fill about 0.56 of it).</summary>
-    public static Sprite Label(string text, float worldHeight, Color fill, Color outline)
+    public static Sprite Label(string text, float worldHeight, Color fill, Color outline) =>
+        ArtCache.Get(FormattableString.Invariant($"Label:{text}|{worldHeight}|{fill.R},{fill.G},{fill.B},{fill.A}|{outline.R},{outline.G},{outline.B},{outline.A}"),
+            () => DrawLabel(text, worldHeight, fill, outline));
+
+    private static Sprite DrawLabel(string text, float worldHeight, Color fill, Color outline)
     {
         float pxPerLine = worldHeight * Sprites.PxPerWorld;
         float width = FontGlyphs.Width(text) + 2 * (Outline + Margin);
@@ -35,6 +39,11 @@ internal static class TextArt
     public static Sprite Digit(int set, char ch, string name)
     {
         if (set is < 1 or > 3) throw new ArgumentOutOfRangeException(nameof(set), set, "digit sets are 1 to 3");
+        return ArtCache.Get($"{name}|{set}|{ch}", () => DrawDigit(set, ch, name));
+    }
+
+    private static Sprite DrawDigit(int set, char ch, string name)
+    {
         var style = Styles[set - 1];
         const float bold = 0.1f, cellH = 0.92f;
         float cellW = DigitCell + 2 * (style.OutlineWidth + bold) + 0.04f;

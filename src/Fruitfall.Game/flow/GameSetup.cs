@@ -8,13 +8,38 @@ namespace Fruitfall.Game;
 /// <summary>What the executable asks of the game: start-up, the first scene, script cell positions and the state snapshot.</summary>
 public static class GameSetup
 {
+    /// <summary>
+    /// Every picture and sound of the game, made side by side over the cores while the splash shows (loaded from
+    /// the art cache when it is on), so no later screen waits for its art; complete once they all exist.
+    /// </summary>
+    public static Task Art { get; private set; } = Task.CompletedTask;
+
     /// <summary>Registers the scenes. Call once, after the data folder, log and settings are set up.</summary>
     public static void Boot()
     {
         RegisterScenes();
         SharedTemplates.Register();
-        // every sound is made now, so the first chain of a round does not wait for its pluck to be synthesised
+    }
+
+    /// <summary>
+    /// Starts making the rest of the art behind the first screen: called once that screen is built, so its own
+    /// few pictures are made first, undisturbed, and its first frame comes at once.
+    /// </summary>
+    public static void MakeArtBehind()
+    {
+        if (Art.IsCompleted) Art = Task.Run(MakeArt);
+    }
+
+    private static void MakeArt()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        _ = Sprites.All();
+        // the sounds too, so the first chain of a round does not wait for its pluck to be synthesised
         foreach (var _ in Sounds.All()) { }
+        var (loaded, drawn) = ArtCache.Counts;
+        Log.Line(ArtCache.Folder == null
+            ? $"art made in {watch.ElapsedMilliseconds} ms"
+            : $"art ready in {watch.ElapsedMilliseconds} ms: {loaded} pictures from the cache, {drawn} drawn");
     }
 
     /// <summary>Names the scenes this build has; touches nothing, so the command line can be checked against them first.</summary>
@@ -62,6 +87,12 @@ public static class GameSetup
     /// A round opened straight from the command line loads the level list the way the level map does (defaults
     /// written when there is no file, the first level unlocked) and plays level <paramref name="level"/>.
     /// </summary>
+    /// <summary>
+    /// The colour a window shows the moment it opens, before the first scene is built: the splash's opening colour
+    /// (its fade starts opaque) when the game opens on the splash, else black.
+    /// </summary>
+    public static Color OpeningColour(string? scene) => (scene ?? Scenes.Loading) == Scenes.Loading ? LoadingScene.Cream : Color.Black;
+
     public static string FirstScene(string? scene, int? level)
     {
         scene ??= Scenes.Loading;
@@ -131,6 +162,7 @@ public static class GameSetup
         Haoping.Reset();
         guide.Reset();
         DeveloperKeys.Reset();
+        ArtCache.Reset();
     }
 
     /// <summary>World position of the fruit that owns cell (column, row), or null when there is none.</summary>

@@ -69,6 +69,9 @@ public class GlobalValues : Component
         FruitSelect.Clear();
         Lines.Clear();
         isGameoverUI = isWinUI = cdstart = false;
+        // double score left running by the round before (restart, levels, next) ends with it
+        isshuanbei = false;
+        sbjs = 0;
     }
 
     protected override void OnFrame()

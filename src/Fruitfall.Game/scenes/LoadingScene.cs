@@ -4,7 +4,7 @@ using static Fruitfall.Game.SceneKit;
 
 namespace Fruitfall.Game;
 
-/// <summary>The splash "loading": the title fades in out of the cream fade "ScaleScreen", then the main menu opens.</summary>
+/// <summary>The splash "loading": the title fades in out of the cream fade "ScaleScreen" with its tagline rising under it, then the main menu opens.</summary>
 internal static class LoadingScene
 {
     public static readonly Color Cream = new(1f, 0.96f, 0.86f);
@@ -13,7 +13,11 @@ internal static class LoadingScene
     {
         MainCamera(Cream);
         Title(null, 0.6f);
-        Picture("tagline", null, Sprites.Label("Chain the fruit, beat the clock!", 0.36f, Color.White, new Color(0.45f, 0.25f, 0.1f)), 0, -1.4f, 0);
+        // the tagline rises into place under the title while the fade clears
+        var tagline = Picture("tagline", null, Sprites.Label("Chain the fruit, beat the clock!", 0.36f, Color.White, new Color(0.45f, 0.25f, 0.1f)), 0, -2.2f, 0);
+        var rise = tagline.AddComponent<TweenMove>();
+        rise.Endpos = new(0, -1.4f, 0);
+        rise.Times = 0.8f;
 
         var fade = Make("ScaleScreen", null);
         fade.AddComponent<ScreenOverlay>().Color = Cream;

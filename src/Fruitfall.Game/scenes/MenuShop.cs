@@ -120,11 +120,7 @@ internal static class MenuShop
         hint.CharacterHeight = 0.3f;
         hint.Color = Brown;
         store.hint = hint;
-        var free = Picture("Free+", root, Sprites.ButtonWide("orange"), 0, -2.2f, -0.2f, scale: 0.8f);
-        Button(free);
-        free.AddComponent<Clickable>();
-        Picture("coin", free, Sprites.Coin, -0.62f, 0.02f, -0.01f);
-        Picture("label", free, Sprites.Label("+500 free", 0.34f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.2f, 0.02f, -0.01f);
+        FreeCoinsButton(root, -2.2f, 0.8f).AddComponent<Clickable>();
 
         BuildNotEnoughCoins(holder);
     }

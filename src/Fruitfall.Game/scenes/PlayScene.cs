@@ -331,10 +331,7 @@ internal static class PlayScene
             Picture("coin", buy, Sprites.Coin, -0.45f, 0.02f, -0.01f, scale: 1.3f);
             Picture("price", buy, Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.5f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0.3f, 0.02f, -0.01f);
         }
-        var free = Picture("Free+", page, Sprites.ButtonWide("orange"), 0, -1.3f, -0.2f, scale: 0.9f);
-        Button(free);
-        Picture("coin", free, Sprites.Coin, -0.62f, 0.02f, -0.01f);
-        Picture("label", free, Sprites.Label("+500 free", 0.34f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.2f, 0.02f, -0.01f);
+        FreeCoinsButton(page, -1.3f, 0.9f);
         var close = Picture("ExitBuyList", page, Sprites.ButtonRound("close"), 2.2f, 2.0f, -0.3f, scale: 0.7f);
         Button(close);
         close.AddComponent<Clickable>().Action = list.Close;

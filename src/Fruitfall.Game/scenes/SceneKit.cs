@@ -70,6 +70,17 @@ internal static class SceneKit
         return button;
     }
 
+    /// <summary>The orange "+500 free" button "Free+" of the shop and the buy list, which asks for the coins advert.</summary>
+    public static GameObject FreeCoinsButton(GameObject page, float y, float scale)
+    {
+        var free = Picture("Free+", page, Sprites.ButtonWide("orange"), 0, y, -0.2f, scale);
+        Button(free);
+        // the coin sits in the button's left cap, clear of the label
+        Picture("coin", free, Sprites.Coin, -0.74f, 0.02f, -0.01f, scale: 0.9f);
+        Picture("label", free, Sprites.Label("+500 free", 0.3f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.2f, 0.02f, -0.01f);
+        return free;
+    }
+
     /// <summary>A round button with an icon (see <see cref="Sprites.ButtonRound"/>) that lights up under the pointer.</summary>
     public static GameObject RoundButton(GameObject parent, string name, string icon, float x, float y, float scale = 0.8f)
     {
@@ -78,6 +89,9 @@ internal static class SceneKit
         button.AddComponent<Clickable>();
         return button;
     }
+
+    /// <summary>The widest title picture (margins included) the ribbon's band holds.</summary>
+    private const float TitleRoom = 3.1f;
 
     /// <summary>
     /// A page: a dimmed backdrop that takes every click behind it, a panel and its title; hidden until shown.
@@ -93,7 +107,9 @@ internal static class SceneKit
         Button(dim);
         Picture("panel", root, Sprites.Panel, 0, 0.2f, 0.1f, scale: 0.9f);
         Picture("ribbon", root, Sprites.Ribbon, 0, 2.2f, 0);
-        Picture("title", root, Sprites.Label(title, 0.42f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 2.27f, -0.05f);
+        var label = Sprites.Label(title, 0.42f, Color.White, new Color(0.45f, 0.2f, 0.1f));
+        // a long title shrinks to stay on the ribbon's band, clear of its folded tails
+        Picture("title", root, label, 0, 2.27f, -0.05f, scale: MathF.Min(1, TitleRoom / label.UnitWidth));
         root.SetActive(false);
         return root;
     }

@@ -112,6 +112,18 @@ public sealed class ItemMgrTests
     }
 
     [Fact]
+    public void DoubleScoreStillRunningWhenTheRoundIsLeftDoesNotCarryIntoTheNextRound()
+    {
+        using var game = Round(0, ("doubleIntegral", 1));
+        game.Tap("Item3");
+        Assert.True(GlobalValues.isshuanbei);
+        game.Round(1, maps: TestGame.OneLevel()).Settled();
+        Assert.False(GlobalValues.isshuanbei);
+        Assert.Equal(0, GlobalValues.sbjs);
+        Assert.Equal(1f, GlobalValues.ScoreMagnification);
+    }
+
+    [Fact]
     public void PressingOneButtonAndReleasingOverAnotherDoesNothing()
     {
         using var game = Round(0, ("AddTime10", 2));

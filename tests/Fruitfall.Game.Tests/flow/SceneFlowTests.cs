@@ -44,6 +44,17 @@ public sealed class SceneFlowTests
         Assert.InRange(fade.alpha, 0.05f, 0.15f);
     }
 
+    [Fact]
+    public void TheSplashTaglineRisesIntoPlaceUnderTheTitle()
+    {
+        using var game = new TestGame().Open(Scenes.Loading);
+        var tagline = GameObject.Find("tagline")!;
+        game.Run(0.3f);
+        Assert.InRange(tagline.Position.Y, -2.2f, -1.45f);
+        game.Run(0.7f);
+        Assert.Equal(-1.4f, tagline.Position.Y, 0.001f);
+    }
+
     [Theory]
     [InlineData(0.3f, false)]
     [InlineData(0.6f, true)]

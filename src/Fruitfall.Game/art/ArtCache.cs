@@ -1,0 +1,186 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game.Art;
+
+/// <summary>
+/// Pictures drawn on an earlier start, kept in the user's cache folder so the next start loads them instead of
+/// drawing them again. The folder is named after the version of the art code (the game's and the engine's builds),
+/// so pictures of another version are never used, and are removed. A file that does not read back whole and
+/// exactly as written (cut short, damaged, another picture's) is drawn again and rewritten: nothing in the cache is
+/// trusted. Off until <see cref="Use"/> is called, so tests draw everything.
+/// </summary>
+public static class ArtCache
+{
+    private static ReadOnlySpan<byte> Magic => "FFART\x02\r\n"u8;
+    private const int MaxPixels = 8192 * 8192;
+
+    private static string? folder;
+    private static int loaded, drawn, failedWrites;
+
+    /// <summary>The folder in use, or null when the cache is off.</summary>
+    public static string? Folder => folder;
+
+    /// <summary>Pictures loaded from the cache and pictures drawn since the cache was turned on.</summary>
+    public static (int Loaded, int Drawn) Counts => (loaded, drawn);
+
+    /// <summary>The version of the art code: the game's and the engine's builds (a rebuild of the same code keeps it).</summary>
+    public static string Version
+    {
+        get
+        {
+            Span<byte> ids = stackalloc byte[32];
+            typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId.TryWriteBytes(ids);
+            typeof(Sprite).Assembly.ManifestModule.ModuleVersionId.TryWriteBytes(ids[16..]);
+            return Convert.ToHexStringLower(SHA256.HashData(ids))[..16];
+        }
+    }
+
+    /// <summary>The user's cache folder for the game: $XDG_CACHE_HOME/Fruitfall, else ~/.cache/Fruitfall.</summary>
+    public static string DefaultRoot()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "Fruitfall");
+    }
+
+    /// <summary>Turns the cache on in <paramref name="root"/> and removes the pictures of other art versions.</summary>
+    public static void Use(string root)
+    {
+        string here = "art-" + Version;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, here));
+            foreach (var stale in Directory.EnumerateDirectories(root, "art-*"))
+                if (Path.GetFileName(stale) != here) Directory.Delete(stale, recursive: true);
+            folder = Path.Combine(root, here);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            folder = null;
+            Log.Line($"art cache unavailable ({e.Message}): pictures are drawn at every start");
+        }
+    }
+
+    /// <summary>Turns the cache off (the game's reset).</summary>
+    internal static void Reset()
+    {
+        folder = null;
+        loaded = drawn = failedWrites = 0;
+    }
+
+    /// <summary>The picture kept under <paramref name="key"/>, or one drawn by <paramref name="draw"/> and kept for next time.</summary>
+    internal static Sprite Get(string key, Func<Sprite> draw)
+    {
+        string? dir = folder;
+        if (dir == null) return draw();
+        string path = Path.Combine(dir, FileName(key));
+        if (Read(path, key) is { } cached)
+        {
+            Interlocked.Increment(ref loaded);
+            return cached;
+        }
+        var sprite = draw();
+        Interlocked.Increment(ref drawn);
+        Write(path, key, sprite);
+        return sprite;
+    }
+
+    private const int HashBytes = 16;
+
+    private static byte[] Hash(byte[] pixels) => SHA256.HashData(pixels)[..HashBytes];
+
+    private static string FileName(string key) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..32] + ".art";
+
+    /// <summary>The picture in <paramref name="path"/> if it is whole and is the one for <paramref name="key"/>; else null.</summary>
+    internal static Sprite? Read(string path, string key)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        try
+        {
+            var span = bytes.AsSpan();
+            if (!span.StartsWith(Magic)) return null;
+            int at = Magic.Length;
+            string storedKey = ReadString(span, ref at);
+            string name = ReadString(span, ref at);
+            int width = BinaryPrimitives.ReadInt32LittleEndian(span[at..]);
+            int height = BinaryPrimitives.ReadInt32LittleEndian(span[(at + 4)..]);
+            float ppu = BinaryPrimitives.ReadSingleLittleEndian(span[(at + 8)..]);
+            float pivotX = BinaryPrimitives.ReadSingleLittleEndian(span[(at + 12)..]);
+            float pivotY = BinaryPrimitives.ReadSingleLittleEndian(span[(at + 16)..]);
+            int packed = BinaryPrimitives.ReadInt32LittleEndian(span[(at + 20)..]);
+            var hash = span.Slice(at + 24, HashBytes);
+            at += 24 + HashBytes;
+            if (storedKey != key || width <= 0 || height <= 0 || (long)width * height > MaxPixels || !(ppu > 0) || !float.IsFinite(ppu)) return null;
+            // the file ends where the pixels end, and the pixels are the ones written
+            if (packed != bytes.Length - at) return null;
+            var pixels = new byte[width * height * 4];
+            using (var z = new ZLibStream(new MemoryStream(bytes, at, packed), CompressionMode.Decompress)) z.ReadExactly(pixels);
+            if (!hash.SequenceEqual(Hash(pixels))) return null;
+            return new Sprite(name, width, height, pixels, ppu) { Pivot = new(pivotX, pivotY) };
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentException or IndexOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
+    private static string ReadString(ReadOnlySpan<byte> span, ref int at)
+    {
+        int length = BinaryPrimitives.ReadInt32LittleEndian(span[at..]);
+        if (length < 0 || length > 4096) throw new InvalidDataException("string length");
+        string s = Encoding.UTF8.GetString(span.Slice(at + 4, length));
+        at += 4 + length;
+        return s;
+    }
+
+    /// <summary>Writes through a temporary file, so a reader never finds half a picture under the real name.</summary>
+    private static void Write(string path, string key, Sprite sprite)
+    {
+        string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            using (var file = File.Create(temp))
+            {
+                file.Write(Magic);
+                WriteString(file, key);
+                WriteString(file, sprite.Name);
+                var packed = new MemoryStream();
+                using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(sprite.Pixels);
+                Span<byte> header = stackalloc byte[24];
+                BinaryPrimitives.WriteInt32LittleEndian(header, sprite.Width);
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], sprite.Height);
+                BinaryPrimitives.WriteSingleLittleEndian(header[8..], sprite.PixelsPerUnit);
+                BinaryPrimitives.WriteSingleLittleEndian(header[12..], sprite.Pivot.X);
+                BinaryPrimitives.WriteSingleLittleEndian(header[16..], sprite.Pivot.Y);
+                BinaryPrimitives.WriteInt32LittleEndian(header[20..], (int)packed.Length);
+                file.Write(header);
+                file.Write(Hash(sprite.Pixels));
+                packed.Position = 0;
+                packed.CopyTo(file);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (IOException) { }
+            if (Interlocked.Increment(ref failedWrites) == 1) Log.Line($"art cache: a picture could not be kept ({e.Message})");
+        }
+    }
+
+    private static void WriteString(Stream s, string text)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        Span<byte> length = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(length, bytes.Length);
+        s.Write(length);
+        s.Write(bytes);
+    }
+}

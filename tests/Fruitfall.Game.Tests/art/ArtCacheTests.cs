@@ -1,0 +1,117 @@
+using Fruitfall.Engine;
+using Fruitfall.Game.Art;
+
+namespace Fruitfall.Game.Tests.Art;
+
+/// <summary>Pictures kept between starts: loaded when whole and current, drawn again when not.</summary>
+public sealed class ArtCacheTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("fruitfall-art-cache-").FullName;
+    private int draws;
+
+    public ArtCacheTests()
+    {
+        GameSetup.ResetAll();
+        Log.ToStandardError = false;
+        ArtCache.Use(root);
+    }
+
+    public void Dispose()
+    {
+        GameSetup.ResetAll();
+        Log.ToStandardError = true;
+        Directory.Delete(root, recursive: true);
+    }
+
+    private Sprite Draw()
+    {
+        draws++;
+        var pixels = new byte[3 * 2 * 4];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 7);
+        return new Sprite("Test", 3, 2, pixels, 120) { Pivot = new(0, 0.5f) };
+    }
+
+    private string OnlyFile() => Assert.Single(Directory.GetFiles(ArtCache.Folder!, "*.art"));
+
+    [Fact]
+    public void ASecondStartLoadsThePictureInsteadOfDrawingIt()
+    {
+        var drawn = ArtCache.Get("test|1", Draw);
+        var loaded = ArtCache.Get("test|1", Draw);
+        Assert.Equal(1, draws);
+        Assert.NotSame(drawn, loaded);
+        Assert.Equal(drawn.Pixels, loaded.Pixels);
+        Assert.Equal((drawn.Name, drawn.Width, drawn.Height, drawn.PixelsPerUnit, drawn.Pivot), (loaded.Name, loaded.Width, loaded.Height, loaded.PixelsPerUnit, loaded.Pivot));
+        Assert.Equal((1, 1), ArtCache.Counts);
+    }
+
+    public static TheoryData<string> Damage => ["cut short", "flipped byte", "extra bytes", "empty", "another picture's"];
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ADamagedPictureIsDrawnAgainAndRewritten(string damage)
+    {
+        var good = ArtCache.Get("test|1", Draw);
+        string file = OnlyFile();
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "cut short": bytes = bytes[..^3]; break;
+            case "flipped byte": bytes[^6] ^= 0x5A; break;
+            case "extra bytes": bytes = [.. bytes, 1, 2, 3]; break;
+            case "empty": bytes = []; break;
+            case "another picture's":
+                ArtCache.Get("test|2", Draw);
+                bytes = File.ReadAllBytes(Directory.GetFiles(ArtCache.Folder!, "*.art").Single(f => f != file));
+                break;
+        }
+        File.WriteAllBytes(file, bytes);
+        int before = draws;
+        var again = ArtCache.Get("test|1", Draw);
+        Assert.Equal(before + 1, draws);
+        Assert.Equal(good.Pixels, again.Pixels);
+        // and the file is whole again
+        ArtCache.Get("test|1", Draw);
+        Assert.Equal(before + 1, draws);
+    }
+
+    [Fact]
+    public void PicturesOfAnotherArtVersionAreRemoved_TheCurrentOnesKept()
+    {
+        ArtCache.Get("test|1", Draw);
+        var stale = Directory.CreateDirectory(Path.Combine(root, "art-0000000000000000")).FullName;
+        File.WriteAllText(Path.Combine(stale, "old.art"), "old");
+        ArtCache.Use(root);
+        Assert.False(Directory.Exists(stale));
+        Assert.Equal("art-" + ArtCache.Version, Path.GetFileName(ArtCache.Folder));
+        ArtCache.Get("test|1", Draw);
+        Assert.Equal(1, draws);
+    }
+
+    [Fact]
+    public void TheCacheLivesInXdgCacheHome_ElseInDotCache()
+    {
+        string? before = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", root);
+            Assert.Equal(Path.Combine(root, "Fruitfall"), ArtCache.DefaultRoot());
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", null);
+            Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "Fruitfall"), ArtCache.DefaultRoot());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", before);
+        }
+    }
+
+    [Fact]
+    public void TheGamesResetTurnsTheCacheOff()
+    {
+        GameSetup.ResetAll();
+        Assert.Null(ArtCache.Folder);
+        ArtCache.Get("test|1", Draw);
+        ArtCache.Get("test|1", Draw);
+        Assert.Equal(2, draws);
+    }
+}
