@@ -10,7 +10,8 @@ namespace Fruitfall;
 public sealed class UsageException(string message) : Exception(message);
 
 /// <summary>What the command line asks for. An option is one field (its name, value name and help text) and one
-/// property reading it; the parser, the help text and the suggestions for a mistyped option come from System.CommandLine.</summary>
+/// property reading it; the parser, the help text and the suggestions for a mistyped option come from System.CommandLine.
+/// Each property read asks the parse result again and allocates: read options at start-up, never once a frame.</summary>
 public sealed class Options
 {
     private static readonly RootCommand Command = MakeCommand();
