@@ -25,7 +25,7 @@ public struct DrawItem
 /// Collects what the scene shows this frame, far to near (by world z; ties in creation order). What cannot be
 /// seen is left out: a colour whose alpha rounds to nothing, and a quad too small to cover a pixel of the view
 /// (a thing resting at scale 0.01, a bar at zero length) — each would still cost a draw and split the batch.
-/// Inside a <see cref="ScrollView"/> only the viewport shows: upright quads are cut at its edges, turned ones (which
+/// Inside a <see cref="ScrollView"/> (or a <see cref="ClipArea"/>) only the viewport shows: upright quads are cut at its edges, turned ones (which
 /// the content of a list never is) show while their centre is inside.
 /// </summary>
 public sealed class DrawList
@@ -89,15 +89,24 @@ public sealed class DrawList
                     overlays[OverlayCount++] = (texture, overlay.Color);
                     break;
                 case ScrollView { Enabled: true } view:
-                    var (min, max) = view.ViewportRect();
-                    if (clipping) (min, max) = (Vector2.Max(min, clipMin), Vector2.Min(max, clipMax));
-                    (clipping, clipMin, clipMax) = (true, min, max);
+                    ClipTo(view.ViewportRect());
+                    break;
+                case ClipArea { Enabled: true } area:
+                    ClipTo(area.WorldRect());
                     break;
             }
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i]);
         (clipping, clipMin, clipMax) = (outerClipping, outerMin, outerMax);
+    }
+
+    /// <summary>Narrows the clip rectangle for this object's subtree (its caller restores the outer one after it).</summary>
+    private void ClipTo((Vector2 Min, Vector2 Max) rect)
+    {
+        var (min, max) = rect;
+        if (clipping) (min, max) = (Vector2.Max(min, clipMin), Vector2.Min(max, clipMax));
+        (clipping, clipMin, clipMax) = (true, min, max);
     }
 
     /// <summary>False for a quad of this world size that covers too little of the view to be seen.</summary>

@@ -53,13 +53,7 @@ public sealed class ScrollView : Component
     }
 
     /// <summary>The viewport's corners in the world (the object is not turned).</summary>
-    public (Vector2 Min, Vector2 Max) ViewportRect()
-    {
-        var scale = GameObject.LossyScale;
-        var centre = GameObject.Position;
-        var half = new Vector2(ViewportSize.X * MathF.Abs(scale.X), ViewportSize.Y * MathF.Abs(scale.Y)) / 2;
-        return (new Vector2(centre.X, centre.Y) - half, new Vector2(centre.X, centre.Y) + half);
-    }
+    public (Vector2 Min, Vector2 Max) ViewportRect() => ClipArea.RectOf(GameObject, ViewportSize);
 
     /// <summary>Whether <paramref name="o"/> lies inside a scroll view whose viewport leaves the world point out.</summary>
     public static bool ClipsOut(GameObject o, Vector3 world)

@@ -16,6 +16,16 @@ public class fruitSpawn : Component
     public Sprite[] fruitsSpriteShawdow = [];
     public Sprite[] fruitsSpriteStrocke = [];
     public GameObject? screenscale;
+
+    /// <summary>The child of the play page that holds the fruits and keeps them to the board's panel.</summary>
+    public const string FruitLayer = "FruitLayer";
+
+    /// <summary>Where fruits go: the fruit layer of the play page (the play page itself in a scene without one).</summary>
+    private GameObject? Layer()
+    {
+        var page = screenscale?.FindChild("PlayPage");
+        return page?.FindChild(FruitLayer) ?? page;
+    }
     public int[] posy = new int[7];
     public bool isSpawn = true;
     public int temp;
@@ -110,7 +120,7 @@ public class fruitSpawn : Component
         f.FruitPower = 0;
         GlobalValues.FruitMap.Add(fruit);
         GlobalValues.zbdt[column, row] = fruit;
-        fruit.SetParent(screenscale.FindChild("PlayPage"));
+        fruit.SetParent(Layer());
         fruit.LocalScale = new Vector3(0.35f);
     }
 
@@ -180,7 +190,7 @@ public class fruitSpawn : Component
         {
             var p = fruit.Position;
             fruit.Position = new Vector3(p.X, p.Y, page.Position.Z - 1);
-            fruit.SetParent(page);
+            fruit.SetParent(Layer());
         }
         fruit.LocalScale = new Vector3(0.35f);
     }

@@ -33,6 +33,8 @@ internal static class PlayScene
         var screen = Make("ScreenScale", null);
         screen.AddComponent<PlayAreaFit>();
         var page = Make("PlayPage", screen);
+        // the fruits live here: they show only inside the board's panel, never over the HUD while they fall in
+        Make(fruitSpawn.FruitLayer, page, 0.01f, BoardCentreY, 0).AddComponent<ClipArea>().Size = new Vector2(BoardArt.PanelWidth, BoardArt.PanelHeight);
         BuildBoard(screen);
         var (mask, seconds) = BuildHud(screen, page);
         var (badges, cooldowns) = BuildBoosterBar(screen);
