@@ -209,6 +209,7 @@ internal static class PlayScene
             var flash = Picture("flash", button, Sprites.Glow, 0, 0, -0.02f, scale: 0.9f);
             flash.AddComponent<FlashOnShow>();
             flash.SetActive(false);
+            PriceTag(button, CoinMgr.PriceOf(n));
             if (n > 2) continue;
             var cooldown = Picture("lengque" + n, bar, Sprites.Cooldown, x, 0, -0.1f, scale: 0.95f);
             cooldown.LocalScale = new Vector3(1, 0, 1);
@@ -216,6 +217,19 @@ internal static class PlayScene
             cooldowns[n - 1] = cooldown;
         }
         return (badges, cooldowns);
+    }
+
+    /// <summary>
+    /// What a press costs while the stock is empty (a press then buys one): a coin and the price under the button,
+    /// shown by the booster slots when their stock is 0.
+    /// </summary>
+    private static void PriceTag(GameObject button, int price)
+    {
+        var tag = Make(ItemMgr.PriceTagName, button, 0, -0.5f, -0.06f);
+        var label = Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.26f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C));
+        Picture("coin", tag, Sprites.Coin, -label.UnitWidth / 2 - 0.05f, 0, 0, scale: 0.5f);
+        Picture("amount", tag, label, 0.08f, 0, 0);
+        tag.SetActive(false);
     }
 
     /// <summary>The canvas's UI mask: in front of the round, behind the pages, it catches the pointer while a sliding page is up.</summary>
