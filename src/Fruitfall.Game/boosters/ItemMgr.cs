@@ -129,9 +129,7 @@ public class ItemMgr : Component
                 return;
             }
             Log.Line("金币不足暂停计时弹出 激励视频窗口");
-            var scene = SceneManager.ActiveSceneName;
-            if ((scene == Scenes.Play || scene == Scenes.Welcome) && GameObject.Find("jilishipin") is { ChildCount: > 0 } offer)
-                offer.GetChild(0).SetActive(true);
+            CoinOffer.Open();
             return;
         }
         switch (s)

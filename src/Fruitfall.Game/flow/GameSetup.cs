@@ -366,7 +366,7 @@ public static class GameSetup
             w.WriteStartObject("shop");
             w.WriteBoolean("open", shop.IsOpen);
             w.WriteBoolean("notEnoughCoins", shop.jbbg is { ActiveSelf: true });
-            w.WriteBoolean("coinOffer", GameObject.Find("jilishipin") is { ChildCount: > 0 } offer && offer.GetChild(0).ActiveSelf);
+            w.WriteBoolean("coinOffer", CoinOffer.IsOpen);
             w.WriteStartArray("items");
             foreach (var item in new[] { shop.item1, shop.item2, shop.item3, shop.item4 })
             {

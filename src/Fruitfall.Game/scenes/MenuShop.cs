@@ -169,11 +169,7 @@ internal static class MenuShop
     /// <summary>The offer of coins for a video, opened by a shop item the player cannot afford; its first child is the page.</summary>
     private static void BuildCoinOffer()
     {
-        var holder = Make("jilishipin", null, 0, 0, -1);
-        var page = BuildPage("offer", "Need more coins?");
-        page.SetParent(holder, keepWorldPose: false);
-        Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
-        WideButton(page, "buttonsp", "Watch", "green", -0.3f);
+        var page = CoinOfferPage(-1);
         RoundButton(page, "Exitjilsp", "close", 2.2f, 2.0f, 0.7f);
     }
 

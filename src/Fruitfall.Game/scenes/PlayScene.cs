@@ -250,12 +250,9 @@ internal static class PlayScene
     /// </summary>
     private static void BuildCoinOffer()
     {
-        var holder = Make("jilishipin", null, 0, 0, -7);
-        var page = BuildPage("offer", "Need more coins?");
-        page.SetParent(holder, keepWorldPose: false);
+        var page = CoinOfferPage(-7);
+        var holder = page.Parent!;
         page.AddComponent<jilishipinPagePauseTime>();
-        Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
-        WideButton(page, "buttonsp", "Watch", "green", -0.3f);
         Button(Picture("Exitjilsp", page, Sprites.ButtonRound("close"), 2.2f, 2.0f, -0.3f, scale: 0.7f));
         var cover = Picture("mb", holder, Sprites.Pixel, 0, 0, -0.5f);
         cover.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);

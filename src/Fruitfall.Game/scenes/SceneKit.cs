@@ -114,6 +114,17 @@ internal static class SceneKit
         return root;
     }
 
+    /// <summary>The coin offer (see <see cref="CoinOffer"/>): its holder "jilishipin" at depth <paramref name="z"/>, and the page "offer" with its pitch and "Watch" button, hidden; the caller adds the close button.</summary>
+    public static GameObject CoinOfferPage(float z)
+    {
+        var holder = Make("jilishipin", null, 0, 0, z);
+        var page = BuildPage("offer", "Need more coins?");
+        page.SetParent(holder, keepWorldPose: false);
+        Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
+        WideButton(page, "buttonsp", "Watch", "green", -0.3f);
+        return page;
+    }
+
     /// <summary>A template that plays <paramref name="clip"/> when a copy is created.</summary>
     public static GameObject SoundTemplate(string name, AudioClip clip)
     {
