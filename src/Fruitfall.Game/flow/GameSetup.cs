@@ -27,8 +27,12 @@ public static class GameSetup
     /// </summary>
     public static void MakeArtBehind()
     {
-        if (Art.IsCompleted) Art = Task.Run(MakeArt);
+        if (artStarted) return;
+        artStarted = true;
+        Art = Task.Run(MakeArt);
     }
+
+    private static bool artStarted;
 
     private static void MakeArt()
     {
@@ -163,6 +167,8 @@ public static class GameSetup
         guide.Reset();
         DeveloperKeys.Reset();
         ArtCache.Reset();
+        artStarted = false;
+        Art = Task.CompletedTask;
     }
 
     /// <summary>World position of the fruit that owns cell (column, row), or null when there is none.</summary>
