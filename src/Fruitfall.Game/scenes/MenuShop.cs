@@ -95,10 +95,7 @@ internal static class MenuShop
         var root = Make("Store", holder, 0, Store.HiddenY, 0);
         var store = root.AddComponent<Store>();
 
-        var dim = Picture("BgZZ", root, Sprites.Pixel, 0, 0, 0.2f);
-        dim.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
-        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
-        Button(dim);
+        var dim = Backdrop("BgZZ", root, 14f, 0.55f, 0.2f);
         // hidden from the start, so no press in the screen's first frame lands on it
         dim.SetActive(false);
         var panel = Picture("panel", root, Sprites.Panel, 0, 0.1f, 0.1f);
@@ -153,10 +150,7 @@ internal static class MenuShop
     private static void BuildNotEnoughCoins(GameObject holder)
     {
         var popup = Make("NotEnoughCOINS", holder, 0, Store.ShownY + 0.2f, -1f);
-        var dim = Picture("dim", popup, Sprites.Pixel, 0, 0, 0.2f);
-        dim.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
-        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.4f);
-        Button(dim);
+        Backdrop("dim", popup, 14f, 0.4f, 0.2f);
         Picture("panel", popup, Sprites.Panel, 0, 0, 0.1f, scale: 0.75f);
         Picture("ribbon", popup, Sprites.Ribbon, 0, 1.75f, 0, scale: 0.85f);
         Picture("title", popup, Sprites.Label("Not enough coins", 0.34f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 1.8f, -0.05f);

@@ -267,10 +267,7 @@ internal static class PlayScene
     private static void BuildInfoPage()
     {
         var holder = Make("GKXXPage", null, 0, 0, -6.5f);
-        var backdrop = Picture("BG", holder, Sprites.Pixel, 0, 0, 0.3f);
-        backdrop.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
-        backdrop.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
-        Button(backdrop);
+        var backdrop = Backdrop("BG", holder, 14f, 0.55f, 0.3f);
         var page = Make("Leverdate", holder, 0, GKXXPage.HiddenY, 0);
         // the page shrinks with a narrow view so it stays whole
         page.AddComponent<PlayAreaFit>();
