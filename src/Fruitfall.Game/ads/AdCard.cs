@@ -35,12 +35,8 @@ public class AdCard : Component
 
     private void Build()
     {
-        var dim = Picture("dim", GameObject, Sprites.Pixel, 0, 0, 0.3f);
-        // large enough to cover a narrow view after the card shrinks to fit it
-        dim.LocalScale = new System.Numerics.Vector3(30f / Sprites.Pixel.UnitWidth, 30f / Sprites.Pixel.UnitHeight, 1);
-        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.85f);
-        // the card's backdrop is the only thing under the pointer while the card is up
-        Button(dim);
+        // large enough to cover a narrow view after the card shrinks to fit it; the only thing under the pointer while the card is up
+        Backdrop("dim", GameObject, 30f, 0.85f, 0.3f);
         Picture("panel", GameObject, Sprites.Panel, 0, 0.2f, 0.2f, scale: 0.9f);
         Picture("ribbon", GameObject, Sprites.Ribbon, 0, 2.2f, 0.1f);
         Picture("title", GameObject, Sprites.Label("Advert", 0.42f, Color.White, Ink), 0, 2.27f, 0.05f);

@@ -45,13 +45,7 @@ public class AdManager : Component
 
     protected override void OnCreated()
     {
-        if (instance != null && !instance.IsDestroyed)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
+        if (!LastingHolder.Keep(ref instance, this)) return;
         adObj = GetComponent<IAdHost>();
         if (adObj == null) Log.Line("adObj is ");
         if (isceshi) Log.Line("测试模式开启解锁所有关卡，看广告得奖励直接成功");

@@ -68,6 +68,9 @@ public class ItemMgr : Component
 
     public void Setshuliang(int s1) => Setshuliang(s1, GetItemCount(s1));
 
+    /// <summary>The child of a booster button that shows its price.</summary>
+    public const string PriceTagName = "price";
+
     /// <summary>Draws count <paramref name="s"/> on slot <paramref name="s1"/>'s badge: one digit, two, or 99 for a hundred and more.</summary>
     public void Setshuliang(int s1, int s)
     {
@@ -76,6 +79,8 @@ public class ItemMgr : Component
         if (badge == null || digits == null) return;
         if (s >= 1) badge.SetActive(true);
         DrawCount(badge, s, digits);
+        // with none in stock a press buys one: the price shows under the button
+        badge.Parent?.FindChild(PriceTagName)?.SetActive(s < 1);
     }
 
     /// <summary>
@@ -124,9 +129,7 @@ public class ItemMgr : Component
                 return;
             }
             Log.Line("金币不足暂停计时弹出 激励视频窗口");
-            var scene = SceneManager.ActiveSceneName;
-            if ((scene == Scenes.Play || scene == Scenes.Welcome) && GameObject.Find("jilishipin") is { ChildCount: > 0 } offer)
-                offer.GetChild(0).SetActive(true);
+            CoinOffer.Open();
             return;
         }
         switch (s)

@@ -16,16 +16,7 @@ public class Async_Load_Data : Component
         Loadname = "";
     }
 
-    protected override void OnCreated()
-    {
-        if (instance is { IsDestroyed: false })
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
-    }
+    protected override void OnCreated() => LastingHolder.Keep(ref instance, this);
 
     protected override void OnDestroyed()
     {

@@ -27,8 +27,12 @@ public static class GameSetup
     /// </summary>
     public static void MakeArtBehind()
     {
-        if (Art.IsCompleted) Art = Task.Run(MakeArt);
+        if (artStarted) return;
+        artStarted = true;
+        Art = Task.Run(MakeArt);
     }
+
+    private static bool artStarted;
 
     private static void MakeArt()
     {
@@ -163,6 +167,8 @@ public static class GameSetup
         guide.Reset();
         DeveloperKeys.Reset();
         ArtCache.Reset();
+        artStarted = false;
+        Art = Task.CompletedTask;
     }
 
     /// <summary>World position of the fruit that owns cell (column, row), or null when there is none.</summary>
@@ -366,7 +372,7 @@ public static class GameSetup
             w.WriteStartObject("shop");
             w.WriteBoolean("open", shop.IsOpen);
             w.WriteBoolean("notEnoughCoins", shop.jbbg is { ActiveSelf: true });
-            w.WriteBoolean("coinOffer", GameObject.Find("jilishipin") is { ChildCount: > 0 } offer && offer.GetChild(0).ActiveSelf);
+            w.WriteBoolean("coinOffer", CoinOffer.IsOpen);
             w.WriteStartArray("items");
             foreach (var item in new[] { shop.item1, shop.item2, shop.item3, shop.item4 })
             {

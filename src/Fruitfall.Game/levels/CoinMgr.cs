@@ -27,13 +27,7 @@ public class CoinMgr : Component
 
     protected override void OnCreated()
     {
-        if (instance != null && !instance.IsDestroyed)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
+        if (!LastingHolder.Keep(ref instance, this)) return;
         if (SettingsStore.GetInt("coin", -1) == -1)
         {
             Coin = 200;

@@ -116,9 +116,9 @@ public class Store : Component
     /// <summary>The back key: closes the coin offer or the not-enough-coins popup, else the shop; false when none was open.</summary>
     public bool Back()
     {
-        if (GameObject.Find("jilishipin") is { ChildCount: > 0 } offer && offer.GetChild(0).ActiveSelf)
+        if (CoinOffer.IsOpen)
         {
-            offer.GetChild(0).SetActive(false);
+            CoinOffer.Close();
             return true;
         }
         if (jbbg is { ActiveSelf: true })

@@ -21,13 +21,7 @@ public class TraverseScreenScript : Component
 
     protected override void OnCreated()
     {
-        if (traverScreen is { IsDestroyed: false })
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        traverScreen = this;
-        GameObject.DontDestroyOnLoad(GameObject);
+        if (!LastingHolder.Keep(ref traverScreen, this)) return;
         // every screen starts with the stored switch, not only the menu
         isMusic = StoredSoundOn;
     }

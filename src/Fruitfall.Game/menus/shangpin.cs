@@ -55,9 +55,7 @@ public class shangpin : Component
         var entry = CoinMgr.item[spIndex];
         if (wallet.GetCoin() < entry.price)
         {
-            var scene = SceneManager.ActiveSceneName;
-            if ((scene == Scenes.Play || scene == Scenes.Welcome) && GameObject.Find("jilishipin") is { ChildCount: > 0 } offer)
-                offer.GetChild(0).SetActive(true);
+            CoinOffer.Open();
             Log.Line("金币不够");
             return;
         }

@@ -95,10 +95,7 @@ internal static class MenuShop
         var root = Make("Store", holder, 0, Store.HiddenY, 0);
         var store = root.AddComponent<Store>();
 
-        var dim = Picture("BgZZ", root, Sprites.Pixel, 0, 0, 0.2f);
-        dim.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
-        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
-        Button(dim);
+        var dim = Backdrop("BgZZ", root, 14f, 0.55f, 0.2f);
         // hidden from the start, so no press in the screen's first frame lands on it
         dim.SetActive(false);
         var panel = Picture("panel", root, Sprites.Panel, 0, 0.1f, 0.1f);
@@ -153,10 +150,7 @@ internal static class MenuShop
     private static void BuildNotEnoughCoins(GameObject holder)
     {
         var popup = Make("NotEnoughCOINS", holder, 0, Store.ShownY + 0.2f, -1f);
-        var dim = Picture("dim", popup, Sprites.Pixel, 0, 0, 0.2f);
-        dim.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
-        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.4f);
-        Button(dim);
+        Backdrop("dim", popup, 14f, 0.4f, 0.2f);
         Picture("panel", popup, Sprites.Panel, 0, 0, 0.1f, scale: 0.75f);
         Picture("ribbon", popup, Sprites.Ribbon, 0, 1.75f, 0, scale: 0.85f);
         Picture("title", popup, Sprites.Label("Not enough coins", 0.34f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 1.8f, -0.05f);
@@ -169,11 +163,7 @@ internal static class MenuShop
     /// <summary>The offer of coins for a video, opened by a shop item the player cannot afford; its first child is the page.</summary>
     private static void BuildCoinOffer()
     {
-        var holder = Make("jilishipin", null, 0, 0, -1);
-        var page = BuildPage("offer", "Need more coins?");
-        page.SetParent(holder, keepWorldPose: false);
-        Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
-        WideButton(page, "buttonsp", "Watch", "green", -0.3f);
+        var page = CoinOfferPage(-1);
         RoundButton(page, "Exitjilsp", "close", 2.2f, 2.0f, 0.7f);
     }
 

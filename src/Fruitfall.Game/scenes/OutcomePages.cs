@@ -110,10 +110,7 @@ internal static class OutcomePages
     {
         var root = Make(Haoping.ObjectName, null, 0, 0, -8);
         root.AddComponent<PlayAreaFit>();
-        var dim = Picture("BG", root, Sprites.Pixel, 0, 0, 0.5f);
-        dim.LocalScale = new Vector3(30f / Sprites.Pixel.UnitWidth, 30f / Sprites.Pixel.UnitHeight, 1);
-        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.5f);
-        Button(dim);
+        Backdrop("BG", root, 30f, 0.5f, 0.5f);
         // the panel waits above the screen until the prompt drops it in
         var panel = Make("page", root, 0, Haoping.ClosedY, 0);
         Picture("panel", panel, Sprites.Panel, 0, 0, 0.1f, scale: 0.75f);

@@ -209,6 +209,7 @@ internal static class PlayScene
             var flash = Picture("flash", button, Sprites.Glow, 0, 0, -0.02f, scale: 0.9f);
             flash.AddComponent<FlashOnShow>();
             flash.SetActive(false);
+            PriceTag(button, CoinMgr.PriceOf(n));
             if (n > 2) continue;
             var cooldown = Picture("lengque" + n, bar, Sprites.Cooldown, x, 0, -0.1f, scale: 0.95f);
             cooldown.LocalScale = new Vector3(1, 0, 1);
@@ -216,6 +217,19 @@ internal static class PlayScene
             cooldowns[n - 1] = cooldown;
         }
         return (badges, cooldowns);
+    }
+
+    /// <summary>
+    /// What a press costs while the stock is empty (a press then buys one): a coin and the price under the button,
+    /// shown by the booster slots when their stock is 0.
+    /// </summary>
+    private static void PriceTag(GameObject button, int price)
+    {
+        var tag = Make(ItemMgr.PriceTagName, button, 0, -0.5f, -0.06f);
+        var label = Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.26f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C));
+        Picture("coin", tag, Sprites.Coin, -label.UnitWidth / 2 - 0.05f, 0, 0, scale: 0.5f);
+        Picture("amount", tag, label, 0.08f, 0, 0);
+        tag.SetActive(false);
     }
 
     /// <summary>The canvas's UI mask: in front of the round, behind the pages, it catches the pointer while a sliding page is up.</summary>
@@ -236,12 +250,9 @@ internal static class PlayScene
     /// </summary>
     private static void BuildCoinOffer()
     {
-        var holder = Make("jilishipin", null, 0, 0, -7);
-        var page = BuildPage("offer", "Need more coins?");
-        page.SetParent(holder, keepWorldPose: false);
+        var page = CoinOfferPage(-7);
+        var holder = page.Parent!;
         page.AddComponent<jilishipinPagePauseTime>();
-        Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
-        WideButton(page, "buttonsp", "Watch", "green", -0.3f);
         Button(Picture("Exitjilsp", page, Sprites.ButtonRound("close"), 2.2f, 2.0f, -0.3f, scale: 0.7f));
         var cover = Picture("mb", holder, Sprites.Pixel, 0, 0, -0.5f);
         cover.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
@@ -256,10 +267,7 @@ internal static class PlayScene
     private static void BuildInfoPage()
     {
         var holder = Make("GKXXPage", null, 0, 0, -6.5f);
-        var backdrop = Picture("BG", holder, Sprites.Pixel, 0, 0, 0.3f);
-        backdrop.LocalScale = new Vector3(14f / Sprites.Pixel.UnitWidth, 14f / Sprites.Pixel.UnitHeight, 1);
-        backdrop.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
-        Button(backdrop);
+        var backdrop = Backdrop("BG", holder, 14f, 0.55f, 0.3f);
         var page = Make("Leverdate", holder, 0, GKXXPage.HiddenY, 0);
         // the page shrinks with a narrow view so it stays whole
         page.AddComponent<PlayAreaFit>();

@@ -90,6 +90,16 @@ internal static class SceneKit
         return button;
     }
 
+    /// <summary>A dark backdrop <paramref name="size"/> world units square, of opacity <paramref name="alpha"/>, that takes every click behind it.</summary>
+    public static GameObject Backdrop(string name, GameObject parent, float size, float alpha, float z)
+    {
+        var dim = Picture(name, parent, Sprites.Pixel, 0, 0, z);
+        dim.LocalScale = new Vector3(size / Sprites.Pixel.UnitWidth, size / Sprites.Pixel.UnitHeight, 1);
+        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, alpha);
+        Button(dim);
+        return dim;
+    }
+
     /// <summary>The widest title picture (margins included) the ribbon's band holds.</summary>
     private const float TitleRoom = 3.1f;
 
@@ -101,10 +111,7 @@ internal static class SceneKit
     {
         var root = Make(name, null, 0, 0, -6);
         root.AddComponent<PlayAreaFit>();
-        var dim = Picture("dim", root, Sprites.Pixel, 0, 0, 0.2f);
-        dim.LocalScale = new Vector3(30f / Sprites.Pixel.UnitWidth, 30f / Sprites.Pixel.UnitHeight, 1);
-        dim.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.55f);
-        Button(dim);
+        Backdrop("dim", root, 30f, 0.55f, 0.2f);
         Picture("panel", root, Sprites.Panel, 0, 0.2f, 0.1f, scale: 0.9f);
         Picture("ribbon", root, Sprites.Ribbon, 0, 2.2f, 0);
         var label = Sprites.Label(title, 0.42f, Color.White, new Color(0.45f, 0.2f, 0.1f));
@@ -112,6 +119,17 @@ internal static class SceneKit
         Picture("title", root, label, 0, 2.27f, -0.05f, scale: MathF.Min(1, TitleRoom / label.UnitWidth));
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The coin offer (see <see cref="CoinOffer"/>): its holder "jilishipin" at depth <paramref name="z"/>, and the page "offer" with its pitch and "Watch" button, hidden; the caller adds the close button.</summary>
+    public static GameObject CoinOfferPage(float z)
+    {
+        var holder = Make("jilishipin", null, 0, 0, z);
+        var page = BuildPage("offer", "Need more coins?");
+        page.SetParent(holder, keepWorldPose: false);
+        Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
+        WideButton(page, "buttonsp", "Watch", "green", -0.3f);
+        return page;
     }
 
     /// <summary>A template that plays <paramref name="clip"/> when a copy is created.</summary>

@@ -115,3 +115,19 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(2, draws);
     }
 }
+
+/// <summary>The art made behind the first screen.</summary>
+public sealed class ArtBehindTests
+{
+    [Fact]
+    public async Task TheArtIsMadeOnceHoweverOftenTheWindowAsks()
+    {
+        using var game = new TestGame();
+        GameSetup.MakeArtBehind();
+        var first = GameSetup.Art;
+        await first;
+        GameSetup.MakeArtBehind();
+        Assert.Same(first, GameSetup.Art);
+        Assert.Single(game.LogLines, l => l.StartsWith("art "));
+    }
+}

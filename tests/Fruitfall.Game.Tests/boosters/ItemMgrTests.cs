@@ -286,4 +286,20 @@ public sealed class ItemMgrTests
         game.Tick();
         Assert.True(GlobalValues.itemlengque[0]);
     }
+
+    [Fact]
+    public void AnEmptySlotShowsWhatAPressCosts_AStockedOneDoesNot()
+    {
+        using var game = Round(1000, ("fruitUpdate", 2));
+        string Price(int n) => string.Concat(GameObject.Find("Item" + n)!.FindChild(ItemMgr.PriceTagName)!.FindChild("amount")!.GetComponent<SpriteRenderer>()!.Sprite!.Name.Skip("Label:".Length));
+        bool Shown(int n) => GameObject.Find("Item" + n)!.FindChild(ItemMgr.PriceTagName)!.ActiveSelf;
+        Assert.False(Shown(1));
+        Assert.Equal([true, true, true], new[] { Shown(2), Shown(3), Shown(4) });
+        Assert.Equal(["100", "200", "200", "200"], Enumerable.Range(1, 4).Select(Price));
+        // bought: the slot has one now, and the price goes
+        ItemMgr.danli!.ItemActive(4);
+        game.Tick();
+        Assert.Equal(1, Stock("AddTime10"));
+        Assert.False(Shown(4));
+    }
 }
