@@ -11,6 +11,10 @@ public static class Runtime
     internal static SceneState Scene = new();
     internal static readonly Scheduler Scheduler = new();
     private static readonly List<Component> components = [];
+    // The components the frame loop and the fixed step visit, in the order of `components`: the frame loop's also
+    // holds those without a frame hook until they have started, so that it starts them in the same order.
+    private static readonly List<Component> frameComponents = [];
+    private static readonly List<Component> fixedStepComponents = [];
     private static readonly List<Component> startQueue = [];
     private static readonly List<GameObject> destroyQueue = [];
     private static readonly List<Component> deferred = [];
@@ -43,6 +47,8 @@ public static class Runtime
         Scene = new SceneState();
         Scheduler.Clear();
         components.Clear();
+        frameComponents.Clear();
+        fixedStepComponents.Clear();
         startQueue.Clear();
         destroyQueue.Clear();
         deferred.Clear();
@@ -101,10 +107,10 @@ public static class Runtime
     {
         Time.DeltaTime = Time.FixedStep;
         Physics2D.Step(Time.FixedStep);
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < fixedStepComponents.Count; i++)
         {
-            var c = components[i];
-            if (!c.HasFixedStepHook || !c.IsStarted || !c.IsActiveAndEnabled) continue;
+            var c = fixedStepComponents[i];
+            if (!c.IsStarted || !c.IsActiveAndEnabled) continue;
             try { c.OnFixedStep(); }
             catch (Exception e) when (Report(c, "fixed step", e)) { }
         }
@@ -135,9 +141,9 @@ public static class Runtime
 
     private static void RunFrameHooks()
     {
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < frameComponents.Count; i++)
         {
-            var c = components[i];
+            var c = frameComponents[i];
             // a started component without a frame hook has nothing to do here
             if (!c.IsCreated || (c.IsStarted && !c.HasFrameHook) || !c.IsActiveAndEnabled) continue;
             if (!c.IsStarted) Start(c);
@@ -145,6 +151,7 @@ public static class Runtime
             try { c.OnFrame(); }
             catch (Exception e) when (Report(c, "frame", e)) { }
         }
+        Compact(frameComponents, static c => c.IsDestroyed || (c.IsStarted && !c.HasFrameHook));
     }
 
     // ---------------- creation and activity ----------------
@@ -152,6 +159,8 @@ public static class Runtime
     internal static void OnComponentAdded(Component c)
     {
         components.Add(c);
+        frameComponents.Add(c);
+        if (c.HasFixedStepHook) fixedStepComponents.Add(c);
         if (deferDepth > 0) deferred.Add(c);
         else if (c.GameObject.ActiveInHierarchy) Create(c);
     }
@@ -272,11 +281,19 @@ public static class Runtime
 
     private static void CompactComponents()
     {
-        var span = CollectionsMarshal.AsSpan(components);
+        Compact(components, static c => c.IsDestroyed);
+        Compact(frameComponents, static c => c.IsDestroyed);
+        Compact(fixedStepComponents, static c => c.IsDestroyed);
+    }
+
+    /// <summary>Drops the components <paramref name="gone"/> picks, keeping the order of the rest.</summary>
+    private static void Compact(List<Component> list, Func<Component, bool> gone)
+    {
+        var span = CollectionsMarshal.AsSpan(list);
         int write = 0;
         for (int read = 0; read < span.Length; read++)
-            if (!span[read].IsDestroyed) span[write++] = span[read];
-        components.RemoveRange(write, components.Count - write);
+            if (!gone(span[read])) span[write++] = span[read];
+        list.RemoveRange(write, list.Count - write);
     }
 
     // ---------------- scenes ----------------
