@@ -117,7 +117,8 @@ public static class Physics2D
         {
             var c = all[i];
             anyGone |= c.IsDestroyed;
-            if (c.IsDestroyed && c.Fixture == null) continue;
+            // without a shape, a collider that is gone, not physical or not active wants none: nothing to look up
+            if (c.Fixture == null && (c.IsDestroyed || !c.Physical || !c.IsActiveAndEnabled)) continue;
             var rb = c.IsDestroyed ? null : c.GameObject.GetComponent<Rigidbody2D>();
             var shape = c.IsActiveAndEnabled && c.Physical && (rb == null || rb.Body != null) ? ShapeOf(c) : Vector4.Zero;
             bool wanted = shape.Z > 0 && shape.W > 0;
