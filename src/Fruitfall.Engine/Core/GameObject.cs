@@ -22,6 +22,10 @@ public sealed class GameObject
     private Quaternion worldRotation;
     private Vector3 worldScale;
     private bool worldStale = true;
+    // The world matrix's inverse (for hit tests and world positions set under a parent), worked out once per pose.
+    private Matrix4x4 worldInverse;
+    private bool worldInvertible;
+    private bool inverseKnown;
 
     /// <summary>A new root object in the current scene.</summary>
     public GameObject(string name) : this(name, Runtime.Scene, asRoot: true) { }
@@ -201,6 +205,20 @@ public sealed class GameObject
             worldScale = localScale * parent.worldScale;
         }
         worldStale = false;
+        inverseKnown = false;
+    }
+
+    /// <summary>The inverse of <see cref="WorldMatrix"/>; false when the matrix has none (a zero scale).</summary>
+    internal bool WorldInverse(out Matrix4x4 inverse)
+    {
+        RefreshWorld();
+        if (!inverseKnown)
+        {
+            worldInvertible = Matrix4x4.Invert(world, out worldInverse);
+            inverseKnown = true;
+        }
+        inverse = worldInverse;
+        return worldInvertible;
     }
 
     private void MarkWorldStale()
@@ -216,7 +234,7 @@ public sealed class GameObject
         set
         {
             if (parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(parent.WorldMatrix, out var inverse);
+            parent.WorldInverse(out var inverse);
             LocalPosition = Vector3.Transform(value, inverse);
         }
     }

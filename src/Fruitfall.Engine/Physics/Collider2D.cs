@@ -26,7 +26,7 @@ public abstract class Collider2D : Component
     /// <summary>Whether the world point lies inside the shape.</summary>
     public bool Contains(Vector3 world)
     {
-        if (!Matrix4x4.Invert(GameObject.WorldMatrix, out var inverse)) return false;
+        if (!GameObject.WorldInverse(out var inverse)) return false;
         var local = Vector3.Transform(new Vector3(world.X, world.Y, GameObject.Position.Z), inverse);
         return ContainsLocal(new Vector2(local.X, local.Y) - Offset);
     }
