@@ -100,7 +100,7 @@ internal static class OutcomePages
         page.ScoreNumbers = Row(root, "score", NumberX, 1.05f, GameOverUI.RowShift);
         Text("targetLabel", root, "Target", 0.36f, LabelX, 0.4f, Cream, Ink);
         page.BestScoreNumbers = Row(root, "target", NumberX, 0.4f, GameOverUI.RowShift);
-        Text("cheer", root, "So close! Have another go", 0.3f, 0, -0.35f, new Color(1f, 0.85f, 0.4f), Ink);
+        Text("cheer", root, "Not quite! Have another go", 0.3f, 0, -0.35f, new Color(1f, 0.85f, 0.4f), Ink);
         WideButton(root, "menu", "Menu", "blue", -1.2f, -1.15f, 0.85f);
         WideButton(root, "restart", "Play again", "green", -1.2f, 1.15f, 0.85f);
         return root;
