@@ -15,6 +15,8 @@ public static class Runtime
     // holds those without a frame hook until they have started, so that it starts them in the same order.
     private static readonly List<Component> frameComponents = [];
     private static readonly List<Component> fixedStepComponents = [];
+    /// <summary>A component without a frame hook started: the frame loop's list can drop it.</summary>
+    private static bool startedWithoutFrameHook;
     private static readonly List<Component> startQueue = [];
     private static readonly List<GameObject> destroyQueue = [];
     private static readonly List<Component> deferred = [];
@@ -49,6 +51,7 @@ public static class Runtime
         components.Clear();
         frameComponents.Clear();
         fixedStepComponents.Clear();
+        startedWithoutFrameHook = false;
         startQueue.Clear();
         destroyQueue.Clear();
         deferred.Clear();
@@ -135,6 +138,7 @@ public static class Runtime
     {
         c.IsStarted = true;
         c.StartQueued = false;
+        startedWithoutFrameHook |= !c.HasFrameHook;
         try { c.OnStarted(); }
         catch (Exception e) when (Report(c, "start", e)) { }
     }
@@ -151,6 +155,8 @@ public static class Runtime
             try { c.OnFrame(); }
             catch (Exception e) when (Report(c, "frame", e)) { }
         }
+        if (!startedWithoutFrameHook) return;
+        startedWithoutFrameHook = false;
         Compact(frameComponents, static c => c.IsDestroyed || (c.IsStarted && !c.HasFrameHook));
     }
 
