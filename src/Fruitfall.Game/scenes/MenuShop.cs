@@ -41,6 +41,8 @@ internal static class MenuShop
     private static void BuildChest(GameObject row)
     {
         var holder = Make("chestHolder", row, 1.3f, 0.1f, 0);
+        // the whole chest goes, its rays and label too, when there is no video to win boosters with
+        holder.AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToItem;
         var rays = Picture("rays", holder, Sprites.Rays, 0, 0.05f, 0.1f, scale: 0.62f);
         rays.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 0.78f, 0.25f);
         rays.AddComponent<zizhuan>().angle = new Vector3(0, 0, -0.4f);
@@ -155,7 +157,7 @@ internal static class MenuShop
         Picture("ribbon", popup, Sprites.Ribbon, 0, 1.75f, 0, scale: 0.85f);
         Picture("title", popup, Sprites.Label("Not enough coins", 0.34f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 1.8f, -0.05f);
         Picture("pitch", popup, Sprites.Label("Watch a video for 500 coins?", 0.28f, Brown, Color.White), 0, 0.7f, -0.2f);
-        WideButton(popup, "WatchVideo", "Watch", "green", -0.3f);
+        WideButton(popup, "WatchVideo", "Watch", "green", -0.3f).AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToCoin;
         RoundButton(popup, "ExitCoinPage", "close", 1.85f, 1.55f, 0.6f);
         popup.SetActive(false);
     }

@@ -75,6 +75,7 @@ internal static class SceneKit
     {
         var free = Picture("Free+", page, Sprites.ButtonWide("orange"), 0, y, -0.2f, scale);
         Button(free);
+        free.AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToCoin;
         // the coin sits in the button's left cap, clear of the label
         Picture("coin", free, Sprites.Coin, -0.74f, 0.02f, -0.01f, scale: 0.9f);
         Picture("label", free, Sprites.Label("+500 free", 0.3f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.2f, 0.02f, -0.01f);
@@ -128,7 +129,7 @@ internal static class SceneKit
         var page = BuildPage("offer", "Need more coins?");
         page.SetParent(holder, keepWorldPose: false);
         Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
-        WideButton(page, "buttonsp", "Watch", "green", -0.3f);
+        WideButton(page, "buttonsp", "Watch", "green", -0.3f).AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToCoin;
         return page;
     }
 

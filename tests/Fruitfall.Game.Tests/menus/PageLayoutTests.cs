@@ -27,6 +27,7 @@ public sealed class PageLayoutTests
     public void TheFreeCoinsLabelStartsRightOfItsCoin(string opener)
     {
         using var game = new TestGame();
+        DesktopAdHost.Mode = AdMode.never;
         if (opener == "StoreButton") game.Open(Scenes.Welcome);
         else game.Round(1, maps: TestGame.OneLevel()).Settled();
         game.Tap(opener);

@@ -4,17 +4,19 @@ namespace Fruitfall.Game.Tests.Menus;
 
 public sealed class StoreTests
 {
-    private static TestGame MenuWithCoins(int coins)
+    /// <summary>The menu with <paramref name="coins"/>; the advert buttons show only in a mode with adverts.</summary>
+    private static TestGame MenuWithCoins(int coins, AdMode ads = AdMode.off)
     {
         var game = new TestGame();
+        DesktopAdHost.Mode = ads;
         SettingsStore.SetInt("coin", coins);
         return game.Open(Scenes.Welcome);
     }
 
     /// <summary>The menu with the shop slid in.</summary>
-    private static TestGame ShopWithCoins(int coins)
+    private static TestGame ShopWithCoins(int coins, AdMode ads = AdMode.off)
     {
-        var game = MenuWithCoins(coins);
+        var game = MenuWithCoins(coins, ads);
         game.Tap("StoreButton");
         game.Run(0.5f);
         return game;
@@ -87,7 +89,7 @@ public sealed class StoreTests
     [Fact]
     public void ShortOfCoinsTheStockListOpensTheNotEnoughCoinsPopup_ItsButtonsCloseItOrAskForAVideo()
     {
-        using var game = MenuWithCoins(150);
+        using var game = MenuWithCoins(150, AdMode.never);
         var ads = AdManager.instance!;
         game.Tap("ListBuy2");
         var popup = Store.danli!.jbbg!;
@@ -197,7 +199,7 @@ public sealed class StoreTests
     [Fact]
     public void TheOffersButtonsAskForAVideoAndClose()
     {
-        using var game = ShopWithCoins(0);
+        using var game = ShopWithCoins(0, AdMode.never);
         var ads = AdManager.instance!;
         game.Tap("ShopBuy4");
         ads.requests.Clear();
@@ -226,8 +228,7 @@ public sealed class StoreTests
     [Fact]
     public void RepeatedFreeCoinPressesWhileAVideoRunsPayOnce()
     {
-        using var game = ShopWithCoins(100);
-        DesktopAdHost.Mode = AdMode.ok;
+        using var game = ShopWithCoins(100, AdMode.ok);
         DesktopAdHost.Wait = 0.5f;
         game.Tap("Free+");
         game.Tap("Free+");

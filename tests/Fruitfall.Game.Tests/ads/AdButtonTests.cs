@@ -1,0 +1,34 @@
+using Fruitfall.Engine;
+
+namespace Fruitfall.Game.Tests.Ads;
+
+/// <summary>Every button that asks for a rewarded advert shows only when an advert is ready for it.</summary>
+public sealed class AdButtonTests
+{
+    private static IEnumerable<GameObject> Tree(GameObject o) => o.Children.SelectMany(Tree).Prepend(o);
+
+    [Theory]
+    [InlineData(Scenes.Welcome, null, "ADbaoxiang")]
+    [InlineData(Scenes.Welcome, "StoreButton", "Free+")]
+    [InlineData(Scenes.Welcome, "StoreButton", "WatchVideo")]
+    [InlineData(Scenes.Welcome, "coin offer", "buttonsp")]
+    [InlineData(Scenes.Play, "BuyListButton", "Free+")]
+    [InlineData(Scenes.Play, "coin offer", "buttonsp")]
+    public void AnAdvertButtonHidesWithAdvertsOff_AndShowsWhenTheyAreLoaded(string scene, string? opener, string button)
+    {
+        foreach (var (mode, shown) in new[] { (AdMode.off, false), (AdMode.ok, true) })
+        {
+            using var game = new TestGame();
+            DesktopAdHost.Mode = mode;
+            if (scene == Scenes.Play) game.Round(1, maps: TestGame.OneLevel()).Settled();
+            else game.Open(scene);
+            if (opener == "coin offer") CoinOffer.Open();
+            else if (opener != null) game.Tap(opener);
+            // the not-enough-coins popup is the shop's own page, opened by a purchase short of coins
+            if (button == "WatchVideo") Store.danli!.jbbg!.SetActive(true);
+            game.Run(0.5f);
+            var target = Runtime.Scene.Roots.SelectMany(Tree).Single(o => o.Name == button);
+            Assert.True(target.ActiveInHierarchy == shown, $"{button} in {mode} mode");
+        }
+    }
+}
