@@ -220,12 +220,12 @@ internal static class PlayScene
     }
 
     /// <summary>
-    /// What a press costs while the stock is empty (a press then buys one): a coin and the price under the button,
-    /// shown by the booster slots when their stock is 0.
+    /// What a press costs while the stock is empty (a press then buys one): a coin and the price on the button's lower rim,
+    /// clear of the coins row below; shown by the booster slots when their stock is 0.
     /// </summary>
     private static void PriceTag(GameObject button, int price)
     {
-        var tag = Make(ItemMgr.PriceTagName, button, 0, -0.5f, -0.06f);
+        var tag = Make(ItemMgr.PriceTagName, button, 0, -0.36f, -0.06f);
         var label = Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.26f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C));
         Picture("coin", tag, Sprites.Coin, -label.UnitWidth / 2 - 0.05f, 0, 0, scale: 0.5f);
         Picture("amount", tag, label, 0.08f, 0, 0);
