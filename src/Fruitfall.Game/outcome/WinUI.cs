@@ -134,12 +134,10 @@ public class WinUI : Component
             {
                 m.HightScore = GlobalValues.BestScore;
                 if (m.Stars < GlobalValues.Stars) m.Stars = GlobalValues.Stars;
-            }
-            else if (m.Level == lv + 1)
-            {
+                // a level won is open, also one a round was started on straight from the command line
                 m.Locked = false;
-                break;
             }
+            else if (m.Level == lv + 1) m.Locked = false;
         }
         try
         {

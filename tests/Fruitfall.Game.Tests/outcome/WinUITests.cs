@@ -56,6 +56,18 @@ public sealed class WinUITests
     }
 
     [Fact]
+    public void AWonLevelThatWasStillLockedIsSavedOpen_WithItsStarsAndTheNextLevel()
+    {
+        // a round of a locked level opened straight from the command line
+        using var game = Won(7, 600);
+        var saved = OnDisk();
+        Assert.Equal(5, saved[6].Stars);
+        Assert.False(saved[6].Locked);
+        Assert.False(saved[7].Locked);
+        Assert.True(saved[8].Locked);
+    }
+
+    [Fact]
     public void AWorseWinKeepsTheStarsAlreadyEarned()
     {
         using var game = Won(1, 600);
