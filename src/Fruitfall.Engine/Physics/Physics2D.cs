@@ -23,6 +23,8 @@ public static class Physics2D
     /// <summary>One instance for every notification: hooks must not keep it.</summary>
     private static readonly Collision collision = new();
     private static World world = NewWorld();
+    /// <summary>A body or shape was added, removed or moved by code since the last step.</summary>
+    private static bool worldChanged;
 
     public static Vector2 Gravity { get; set; } = new(0, -9.81f);
     /// <summary>With fewer iterations a full board of stacked fruits takes much longer to come to rest.</summary>
@@ -36,6 +38,7 @@ public static class Physics2D
         world = NewWorld();
         rigidbodies.Clear();
         begun.Clear();
+        worldChanged = false;
     }
 
     private static World NewWorld()
@@ -50,6 +53,11 @@ public static class Physics2D
         SyncBodies();
         SyncShapes();
         ApplyForces();
+        // With every body asleep and nothing added, removed or moved, a step would only walk the contacts and
+        // change nothing: contacts are updated and islands solved only where a body is awake, and new contacts come
+        // only from shapes that moved or were added. Forces and a velocity set by code wake their body.
+        if (!worldChanged && !AnyAwake()) return;
+        worldChanged = false;
         world.Gravity = new AVector2(Gravity.X, Gravity.Y);
         var iterations = new SolverIterations
         {
@@ -62,6 +70,13 @@ public static class Physics2D
         world.Step(dt, ref iterations);
         WriteBack();
         DeliverCollisions();
+    }
+
+    private static bool AnyAwake()
+    {
+        for (int i = 0; i < rigidbodies.Count; i++)
+            if (rigidbodies[i].Body is { Awake: true }) return true;
+        return false;
     }
 
     // ---------------- objects to world ----------------
@@ -78,6 +93,7 @@ public static class Physics2D
             {
                 if (rb.Body.World == world) world.Remove(rb.Body);
                 rb.ForgetBody();
+                worldChanged = true;
             }
             if (rb.IsDestroyed) continue;
             rigidbodies[write++] = rb;
@@ -93,12 +109,14 @@ public static class Physics2D
                 rb.Body.Tag = rb;
                 rb.StartVelocity();
                 rb.ApplySettings();
+                worldChanged = true;
             }
             else if (seen == rb.SeenPosition && rotation == rb.SeenRotation) continue;
             else
             {
                 rb.Body.SetTransform(new AVector2(seen.X, seen.Y), AngleOf(rotation));
                 rb.Body.Awake = true;
+                worldChanged = true;
             }
             rb.SeenPosition = seen;
             rb.SeenRotation = rotation;
@@ -172,6 +190,7 @@ public static class Physics2D
         else rb.ApplySettings();
         c.Fixture = fixture;
         c.BuiltShape = shape;
+        worldChanged = true;
     }
 
     private static void RemoveShape(Collider2D c, Fixture f)
@@ -179,6 +198,7 @@ public static class Physics2D
         c.Fixture = null;
         var body = f.Body;
         if (body.World != world) return; // it left with its body
+        worldChanged = true;
         if (body.Tag is Rigidbody2D rb)
         {
             body.Remove(f);
@@ -194,6 +214,7 @@ public static class Physics2D
         float angle = AngleOf(c.GameObject.Rotation);
         if (position == body.Position && angle == body.Rotation) return;
         body.SetTransform(position, angle);
+        worldChanged = true;
         for (var edge = body.ContactList; edge != null; edge = edge.Next) edge.Other.Awake = true;
     }
 
