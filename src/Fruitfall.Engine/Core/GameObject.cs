@@ -26,6 +26,11 @@ public sealed class GameObject
     private Matrix4x4 worldInverse;
     private bool worldInvertible;
     private bool inverseKnown;
+    // Whether the object is active in the hierarchy, kept until any object's activity, parent or destruction changes:
+    // the frame loop, the hit test and the physics binding ask it of hundreds of objects every frame.
+    private static long activityVersion;
+    private long activeKnownAt = -1;
+    private bool activeInHierarchy;
 
     /// <summary>A new root object in the current scene.</summary>
     public GameObject(string name) : this(name, Runtime.Scene, asRoot: true) { }
@@ -66,13 +71,26 @@ public sealed class GameObject
     // ---------------- activity ----------------
 
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => !IsDestroyed && activeSelf && (parent == null || parent.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (activeKnownAt == activityVersion) return activeInHierarchy;
+            activeInHierarchy = !IsDestroyed && activeSelf && (parent == null || parent.ActiveInHierarchy);
+            activeKnownAt = activityVersion;
+            return activeInHierarchy;
+        }
+    }
+
+    /// <summary>Every object works its activity out afresh when next asked.</summary>
+    internal static void ActivityChanged() => activityVersion++;
 
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        ActivityChanged();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive && !IsTemplate) Runtime.OnActivityChanged(this, isActive);
     }
@@ -103,6 +121,7 @@ public sealed class GameObject
         if (parent != null) parent.children.Remove(this);
         else Scene?.Roots.Remove(this);
         parent = newParent;
+        ActivityChanged();
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -352,12 +371,14 @@ public sealed class GameObject
         if (parent != null) parent.children.Remove(this);
         else Scene?.Roots.Remove(this);
         parent = null;
+        ActivityChanged();
         MarkWorldStale();
     }
 
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
+        ActivityChanged();
         foreach (var c in components) c.MarkDestroyed();
         foreach (var child in children) child.MarkDestroyed();
     }
@@ -365,6 +386,7 @@ public sealed class GameObject
     internal void AddChildForClone(GameObject child)
     {
         child.parent = this;
+        ActivityChanged();
         children.Add(child);
         child.MarkWorldStale();
     }
@@ -373,6 +395,7 @@ public sealed class GameObject
     {
         Tag = from.Tag;
         activeSelf = from.activeSelf;
+        ActivityChanged();
         localPosition = from.localPosition;
         localEuler = from.localEuler;
         localRotation = from.localRotation;

@@ -46,6 +46,7 @@ public static class Runtime
     {
         // Whatever still holds an old object must see it as gone.
         foreach (var root in Scene.Roots) root.MarkDestroyed();
+        GameObject.ActivityChanged(); // templates kept across the reset work theirs out afresh too
         Scene = new SceneState();
         Scheduler.Clear();
         components.Clear();
