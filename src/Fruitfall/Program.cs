@@ -3,23 +3,12 @@ using Fruitfall.Engine;
 
 try
 {
-    var options = Options.Parse(args);
-    if (options.Help)
-    {
-        options.WriteHelp();
-        return 0;
-    }
-    // the whole script is read before anything starts, so a typo costs no start-up
-    var script = options.ScriptFile != null ? ReadScript(options.ScriptFile) : null;
-
-    if (options.ArtSheet != null)
-    {
-        Fruitfall.Game.Art.ArtSheet.Write(options.ArtSheet);
-        Console.WriteLine($"art sheet written to {Path.GetFullPath(options.ArtSheet)}");
-        return 0;
-    }
-    var session = new Session(options, script);
-    session.Check();
+    // A window run makes its window (hidden) while the command line is read and checked on another thread: the
+    // window takes most of a start, and reading the options the rest. Without an answering display there is none.
+    var reading = Task.Run(() => Read(args));
+    if (WindowRunner.LooksLikeWindowRun(args) && WindowRunner.MissingDisplay() == null) WindowRunner.Open(args.Contains("--uncapped"));
+    var (options, session) = reading.GetAwaiter().GetResult();
+    if (session == null) return options.Help ? WriteHelp(options) : WriteArtSheet(options.ArtSheet!);
     if (!options.Headless && WindowRunner.MissingDisplay() is { } why)
         return Fail(1, $"{why}; run with --headless, or under a virtual screen (xvfb-run)");
 
@@ -38,7 +27,34 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 finally
 {
+    WindowRunner.Close();
     Log.Close();
+}
+
+// The command line read and checked: no log, file or scene is touched for one that is refused. No session for the
+// help text or the art sheet.
+static (Options Options, Session? Session) Read(string[] args)
+{
+    var options = Options.Parse(args);
+    if (options.Help || options.ArtSheet != null) return (options, null);
+    // the whole script is read before anything starts, so a typo costs no start-up
+    var script = options.ScriptFile != null ? ReadScript(options.ScriptFile) : null;
+    var session = new Session(options, script);
+    session.Check();
+    return (options, session);
+}
+
+static int WriteHelp(Options options)
+{
+    options.WriteHelp();
+    return 0;
+}
+
+static int WriteArtSheet(string file)
+{
+    Fruitfall.Game.Art.ArtSheet.Write(file);
+    Console.WriteLine($"art sheet written to {Path.GetFullPath(file)}");
+    return 0;
 }
 
 static ScriptPlayer ReadScript(string file)
