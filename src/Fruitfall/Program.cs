@@ -3,10 +3,12 @@ using Fruitfall.Engine;
 
 try
 {
-    // A window run makes its window (hidden) while the command line is read and checked on another thread: the
-    // window takes most of a start, and reading the options the rest. Without an answering display there is none.
-    var reading = Task.Run(() => Read(args));
-    if (WindowRunner.LooksLikeWindowRun(args) && WindowRunner.MissingDisplay() == null) WindowRunner.Open(args.Contains("--uncapped"));
+    // A window run makes its window (hidden) while another thread reads and checks the command line and starts the
+    // session (data folder, log, settings, first scene): the window takes half of a start, and the rest the other
+    // half. The window is all this thread does meanwhile. Without an answering display there is none.
+    bool early = WindowRunner.LooksLikeWindowRun(args) && WindowRunner.MissingDisplay() == null;
+    var reading = Task.Run(() => Read(args, startSession: early));
+    if (early) WindowRunner.Open(args.Contains("--uncapped"));
     var (options, session) = reading.GetAwaiter().GetResult();
     if (session == null) return options.Help ? WriteHelp(options) : WriteArtSheet(options.ArtSheet!);
     if (!options.Headless && WindowRunner.MissingDisplay() is { } why)
@@ -33,7 +35,7 @@ finally
 
 // The command line read and checked: no log, file or scene is touched for one that is refused. No session for the
 // help text or the art sheet.
-static (Options Options, Session? Session) Read(string[] args)
+static (Options Options, Session? Session) Read(string[] args, bool startSession)
 {
     var options = Options.Parse(args);
     if (options.Help || options.ArtSheet != null) return (options, null);
@@ -41,6 +43,7 @@ static (Options Options, Session? Session) Read(string[] args)
     var script = options.ScriptFile != null ? ReadScript(options.ScriptFile) : null;
     var session = new Session(options, script);
     session.Check();
+    if (startSession && !options.Headless) session.StartBehind();
     return (options, session);
 }
 

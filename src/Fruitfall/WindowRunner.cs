@@ -103,21 +103,23 @@ public static class WindowRunner
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255));
         EndDrawing();
-        session.OpenedAfter = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var opened = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         SetWindowMinSize(180, 240);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key; only closing the window quits
         SetTargetFPS(session.Uncapped ? 0 : 60);
         MouseButtonQueue.Hook();
         var audio = RaylibAudio.Open();
         var drawer = new SpriteDrawer();
-        var box = FitView(default);
-        var lastMouse = GetMousePosition();
         bool attentive = true, hasIcon = false;
 
         Image? shot = null;
         try
         {
             session.Start();
+            Log.Line($"the window showed its first frame {opened.TotalMilliseconds:0} ms after the process started");
+            // the view's size only once the first scene is built: a start behind builds it meanwhile
+            var box = FitView(default);
+            var lastMouse = GetMousePosition();
             while (true)
             {
                 bool closing = WindowShouldClose();
