@@ -10,9 +10,10 @@ namespace Fruitfall;
 public sealed class UsageException(string message) : Exception(message);
 
 /// <summary>What the command line asks for. An option is one field (its name, value name and help text) and one
-/// property reading it; the parser, the help text and the suggestions for a mistyped option come from System.CommandLine.
-/// Each property read asks the parse result again and allocates: read options at start-up, never once a frame.</summary>
-public sealed class Options
+/// property holding its value; the parser, the help text and the suggestions for a mistyped option come from
+/// System.CommandLine. The values are read out once, when parsed: a read then costs nothing and is safe from any
+/// thread (the session starts on another thread than the window's).</summary>
+public sealed class Options(ParseResult result)
 {
     private static readonly RootCommand Command = MakeCommand();
 
@@ -34,29 +35,26 @@ public sealed class Options
     private static readonly Option<bool> UncappedOption = Add<bool>("--uncapped", null, "no frame cap and no vsync, so a window run shows its real cost");
     private static readonly Option<bool> DevOption = Add<bool>("--dev", null, "turn on the developer keys of a round (N, B, M, 1, 2, 3, 5, 9)");
 
-    private readonly ParseResult result;
 
-    private Options(ParseResult result) => this.result = result;
-
-    public string? DataDir => result.GetValue(DataDirOption);
-    public int? Seed => result.GetValue(SeedOption);
-    public string? Scene => result.GetValue(SceneOption);
-    public int? Level => result.GetValue(LevelOption);
-    public bool Headless => result.GetValue(HeadlessOption);
-    public string? ScriptFile => result.GetValue(ScriptOption);
-    public float? QuitAfter => result.GetValue(QuitAfterOption);
-    public string? StateOut => result.GetValue(StateOutOption);
-    public string? Screenshot => result.GetValue(ScreenshotOption);
-    public string? ArtSheet => result.GetValue(ArtSheetOption);
-    public string? FrameStats => result.GetValue(FrameStatsOption);
-    public bool Uncapped => result.GetValue(UncappedOption);
-    public bool Dev => result.GetValue(DevOption);
-    public bool Bot => result.GetValue(BotOption);
-    public Fruitfall.Game.AdMode? Ads => result.GetValue(AdsOption);
-    public float? AdWait => result.GetValue(AdWaitOption);
+    public string? DataDir { get; } = result.GetValue(DataDirOption);
+    public int? Seed { get; } = result.GetValue(SeedOption);
+    public string? Scene { get; } = result.GetValue(SceneOption);
+    public int? Level { get; } = result.GetValue(LevelOption);
+    public bool Headless { get; } = result.GetValue(HeadlessOption);
+    public string? ScriptFile { get; } = result.GetValue(ScriptOption);
+    public float? QuitAfter { get; } = result.GetValue(QuitAfterOption);
+    public string? StateOut { get; } = result.GetValue(StateOutOption);
+    public string? Screenshot { get; } = result.GetValue(ScreenshotOption);
+    public string? ArtSheet { get; } = result.GetValue(ArtSheetOption);
+    public string? FrameStats { get; } = result.GetValue(FrameStatsOption);
+    public bool Uncapped { get; } = result.GetValue(UncappedOption);
+    public bool Dev { get; } = result.GetValue(DevOption);
+    public bool Bot { get; } = result.GetValue(BotOption);
+    public Fruitfall.Game.AdMode? Ads { get; } = result.GetValue(AdsOption);
+    public float? AdWait { get; } = result.GetValue(AdWaitOption);
 
     /// <summary>True when the command line asked for the help text rather than a run.</summary>
-    public bool Help => result.Action is HelpAction;
+    public bool Help { get; } = result.Action is HelpAction;
 
     /// <summary>Reads the command line; a bad one throws <see cref="UsageException"/> with the parser's own message,
     /// suggestions for a mistyped option included, on one line.</summary>

@@ -3,23 +3,14 @@ using Fruitfall.Engine;
 
 try
 {
-    var options = Options.Parse(args);
-    if (options.Help)
-    {
-        options.WriteHelp();
-        return 0;
-    }
-    // the whole script is read before anything starts, so a typo costs no start-up
-    var script = options.ScriptFile != null ? ReadScript(options.ScriptFile) : null;
-
-    if (options.ArtSheet != null)
-    {
-        Fruitfall.Game.Art.ArtSheet.Write(options.ArtSheet);
-        Console.WriteLine($"art sheet written to {Path.GetFullPath(options.ArtSheet)}");
-        return 0;
-    }
-    var session = new Session(options, script);
-    session.Check();
+    // A window run makes its window (hidden) while another thread reads and checks the command line and starts the
+    // session (data folder, log, settings, first scene): the window takes half of a start, and the rest the other
+    // half. The window is all this thread does meanwhile. Without an answering display there is none.
+    bool early = WindowRunner.LooksLikeWindowRun(args) && WindowRunner.MissingDisplay() == null;
+    var reading = Task.Run(() => Read(args, startSession: early));
+    if (early) WindowRunner.Open(args.Contains("--uncapped"));
+    var (options, session) = reading.GetAwaiter().GetResult();
+    if (session == null) return options.Help ? WriteHelp(options) : WriteArtSheet(options.ArtSheet!);
     if (!options.Headless && WindowRunner.MissingDisplay() is { } why)
         return Fail(1, $"{why}; run with --headless, or under a virtual screen (xvfb-run)");
 
@@ -38,7 +29,35 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 finally
 {
+    WindowRunner.Close();
     Log.Close();
+}
+
+// The command line read and checked: no log, file or scene is touched for one that is refused. No session for the
+// help text or the art sheet.
+static (Options Options, Session? Session) Read(string[] args, bool startSession)
+{
+    var options = Options.Parse(args);
+    if (options.Help || options.ArtSheet != null) return (options, null);
+    // the whole script is read before anything starts, so a typo costs no start-up
+    var script = options.ScriptFile != null ? ReadScript(options.ScriptFile) : null;
+    var session = new Session(options, script);
+    session.Check();
+    if (startSession && !options.Headless) session.StartBehind();
+    return (options, session);
+}
+
+static int WriteHelp(Options options)
+{
+    options.WriteHelp();
+    return 0;
+}
+
+static int WriteArtSheet(string file)
+{
+    Fruitfall.Game.Art.ArtSheet.Write(file);
+    Console.WriteLine($"art sheet written to {Path.GetFullPath(file)}");
+    return 0;
 }
 
 static ScriptPlayer ReadScript(string file)

@@ -15,10 +15,6 @@ public sealed class Session(Options options, ScriptPlayer? script)
 
     private readonly Bot? bot = options.Bot ? new Bot() : null;
 
-    // read once: each read of a parsed option allocates, and the frame checks these every frame
-    private readonly float? quitAfter = options.QuitAfter;
-    private readonly bool headless = options.Headless;
-
     public bool Stopped { get; private set; }
 
     /// <summary>The program's exit code: 0, or 3 when the script waited in vain for an object.</summary>
@@ -29,8 +25,8 @@ public sealed class Session(Options options, ScriptPlayer? script)
 
     public bool Uncapped => options.Uncapped;
 
-    /// <summary>How long after the process started the window showed its opening frame (window runs).</summary>
-    public TimeSpan? OpenedAfter { get; set; }
+    /// <summary>The start running on another thread while the window is made, or null.</summary>
+    private Task? startBehind;
 
     /// <summary>What the window shows at once, before start-up is done.</summary>
     public Color OpeningColour => GameSetup.OpeningColour(options.Scene);
@@ -51,8 +47,18 @@ public sealed class Session(Options options, ScriptPlayer? script)
             throw new UsageException(options.Scene != null && !SceneManager.Exists(options.Scene) ? $"{problem} for --scene" : problem);
     }
 
-    /// <summary>Sets up the data folder, log, settings and random seed, boots the game and loads the first scene.</summary>
+    /// <summary>Starts the session on another thread, so that it is ready when the window is; <see cref="Start"/> waits for it.</summary>
+    public void StartBehind() => startBehind = Task.Run(StartNow);
+
+    /// <summary>Sets up the data folder, log, settings and random seed, boots the game and loads the first scene; or waits
+    /// for that to finish when it was started behind, with its error if it failed.</summary>
     public void Start()
+    {
+        if (startBehind != null) startBehind.GetAwaiter().GetResult();
+        else StartNow();
+    }
+
+    private void StartNow()
     {
         try { DataFolder.Use(options.DataDir); }
         catch (Exception e) when (options.DataDir != null && e is IOException or UnauthorizedAccessException)
@@ -64,7 +70,6 @@ public sealed class Session(Options options, ScriptPlayer? script)
         int seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         GameRandom.Seed(seed);
         Log.Line($"Fruitfall starting: data folder {DataFolder.Path}, seed {seed}");
-        if (OpenedAfter is { } opened) Log.Line($"the window showed its first frame {opened.TotalMilliseconds:0} ms after the process started");
         DesktopAdHost.Mode = options.Ads ?? (options.Headless ? AdMode.off : AdMode.simulated);
         DesktopAdHost.Wait = options.AdWait;
         if (options.FrameStats != null) Stats = FrameStats.Open(Path.GetFullPath(options.FrameStats));
@@ -93,10 +98,10 @@ public sealed class Session(Options options, ScriptPlayer? script)
             Stopped = true;
             ExitCode = 3;
         }
-        if (quitAfter is { } end ? ScriptPlayer.Reached(Time.GameTime, end) : script is { Finished: true } s && ScriptPlayer.Reached(Time.GameTime, s.EndTime + 1f))
+        if (options.QuitAfter is { } end ? ScriptPlayer.Reached(Time.GameTime, end) : script is { Finished: true } s && ScriptPlayer.Reached(Time.GameTime, s.EndTime + 1f))
             Stopped = true;
         // headless, the bot's round ends a second after it is decided
-        if (headless && bot != null && quitAfter == null && script == null && (bot.DecidedAt + 1 <= Time.GameTime || Time.GameTime >= BotRoundCap))
+        if (options.Headless && bot != null && options.QuitAfter == null && script == null && (bot.DecidedAt + 1 <= Time.GameTime || Time.GameTime >= BotRoundCap))
             Stopped = true;
     }
 

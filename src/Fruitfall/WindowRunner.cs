@@ -58,15 +58,44 @@ public static class WindowRunner
         }
     }
 
-    /// <summary>Opens the window, runs the session until it stops or the window is closed, and tidies up. False if no window opened.</summary>
-    public static bool Run(Session session, string? screenshotPath)
+    /// <summary>The window is made, early by <see cref="Open"/> or by <see cref="Run"/>; <see cref="Close"/> ends it.</summary>
+    private static bool open;
+
+    /// <summary>
+    /// Whether a command line looks like a window run, from its bare words before the parser has read it. A guess
+    /// only: a run that turns out headless, or a refused command line, closes a window that was never shown.
+    /// </summary>
+    public static bool LooksLikeWindowRun(IReadOnlyList<string> args) =>
+        !args.Any(a => a.StartsWith("--headless", StringComparison.Ordinal) || a.StartsWith("--art-sheet", StringComparison.Ordinal)
+                       || a is "--help" or "-h" or "-?" or "/?" or "/h" or "--version");
+
+    /// <summary>
+    /// Makes the window, hidden until it has its size and icon, so no oversized window flashes up. Making it is most
+    /// of a start's time, so it may be made while the command line is still being read. False if none could be made.
+    /// </summary>
+    public static bool Open(bool uncapped)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // hidden until it has its size and icon, so no oversized window flashes up
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        SetConfigFlags(session.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
+        SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
         InitWindow(DefaultWidth, DefaultHeight, "Fruitfall");
-        if (!IsWindowReady()) return false;
+        open = IsWindowReady();
+        return open;
+    }
+
+    public static void Close()
+    {
+        if (open) CloseWindow();
+        open = false;
+    }
+
+    /// <summary>Opens the window unless it is open, runs the session until it stops or the window is closed, and tidies up. False if no window opened.</summary>
+    public static bool Run(Session session, string? screenshotPath)
+    {
+        if (!open && !Open(session.Uncapped)) return false;
+        // a window made early guessed the frame cap from the bare words of the command line
+        if (session.Uncapped) ClearWindowState(ConfigFlags.VSyncHint);
+        else SetWindowState(ConfigFlags.VSyncHint);
         FitScreen();
         ClearWindowState(ConfigFlags.HiddenWindow);
         // the splash at once: its first frame is its opening colour, shown before the scene and its art are made
@@ -74,21 +103,23 @@ public static class WindowRunner
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255));
         EndDrawing();
-        session.OpenedAfter = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var opened = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         SetWindowMinSize(180, 240);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key; only closing the window quits
         SetTargetFPS(session.Uncapped ? 0 : 60);
         MouseButtonQueue.Hook();
         var audio = RaylibAudio.Open();
         var drawer = new SpriteDrawer();
-        var box = FitView(default);
-        var lastMouse = GetMousePosition();
         bool attentive = true, hasIcon = false;
 
         Image? shot = null;
         try
         {
             session.Start();
+            Log.Line($"the window showed its first frame {opened.TotalMilliseconds:0} ms after the process started");
+            // the view's size only once the first scene is built: a start behind builds it meanwhile
+            var box = FitView(default);
+            var lastMouse = GetMousePosition();
             while (true)
             {
                 bool closing = WindowShouldClose();
@@ -136,7 +167,7 @@ public static class WindowRunner
             if (shot is { } image) UnloadImage(image);
             drawer.Unload();
             audio?.Close();
-            CloseWindow();
+            Close();
         }
         return true;
     }

@@ -83,4 +83,23 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain(error.TrimEnd(), char.IsControl);
         Assert.False(Directory.Exists(DataDir));
     }
+
+    /// <summary>
+    /// The window is made while the command line is read, so the bare words decide whether to make it: never for a
+    /// run that makes no window (headless, help, the art sheet), whatever form its option takes.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(true, "--seed", "3", "--scene", "play")]
+    [InlineData(true, "--uncapped", "--frame-stats", "frames.csv")]
+    [InlineData(false, "--headless", "--quit-after", "1")]
+    [InlineData(false, "--quit-after", "1", "--headless=true")]
+    [InlineData(false, "--headless:true")]
+    [InlineData(false, "--help")]
+    [InlineData(false, "-h")]
+    [InlineData(false, "-?")]
+    [InlineData(false, "--version")]
+    [InlineData(false, "--art-sheet", "sheet.png")]
+    public void OnlyAWindowRunMakesItsWindowEarly(bool window, params string[] args) =>
+        Assert.Equal(window, WindowRunner.LooksLikeWindowRun(args));
 }

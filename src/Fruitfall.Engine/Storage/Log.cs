@@ -25,18 +25,22 @@ public static class Log
     /// <summary>Starts writing log.txt in <paramref name="folder"/>.</summary>
     public static void OpenFile(string folder)
     {
-        Close();
         Directory.CreateDirectory(folder);
-        filePath = System.IO.Path.Combine(folder, "log.txt");
-        try
+        // a window run opens its log on another thread than the window's, which may write a line meanwhile
+        lock (gate)
         {
-            if (File.Exists(filePath) && new FileInfo(filePath).Length > MaxFileBytes) RollOver();
-            file = new StreamWriter(filePath, append: true, new UTF8Encoding(false)) { AutoFlush = true };
-        }
-        catch (IOException e)
-        {
-            file = null;
-            Console.Error.WriteLine($"log file unavailable: {e.Message}");
+            Close();
+            filePath = System.IO.Path.Combine(folder, "log.txt");
+            try
+            {
+                if (File.Exists(filePath) && new FileInfo(filePath).Length > MaxFileBytes) RollOver();
+                file = new StreamWriter(filePath, append: true, new UTF8Encoding(false)) { AutoFlush = true };
+            }
+            catch (IOException e)
+            {
+                file = null;
+                Console.Error.WriteLine($"log file unavailable: {e.Message}");
+            }
         }
     }
 
