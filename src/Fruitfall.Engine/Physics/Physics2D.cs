@@ -182,6 +182,7 @@ public static class Physics2D
         {
             var obj = c.GameObject;
             body = world.CreateBody(StaticPosition(obj), AngleOf(obj.Rotation), BodyType.Static);
+            body.IgnoreCCD = true; // only continuous bodies are swept against it, see Rigidbody2D.ContinuousCollision
         }
         var offset = new AVector2(shape.X, shape.Y);
         var fixture = c is CircleCollider2D

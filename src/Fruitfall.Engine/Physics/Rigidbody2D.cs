@@ -55,8 +55,9 @@ public sealed class Rigidbody2D : Component
     public bool FreezeRotation { get => freezeRotation; set { freezeRotation = value; ApplySettings(); } }
 
     /// <summary>
-    /// Continuous collision detection against moving bodies too (a fast body cannot pass through another);
-    /// discrete bodies still never tunnel through static walls.
+    /// Continuous collision detection: the body is swept against every other shape, so however fast it moves it
+    /// passes through nothing. A discrete body is tested only where each step leaves it, which holds for bodies that
+    /// move less than their own size in a step (a falling fruit) and spares the sweeps against walls and floor.
     /// </summary>
     public bool ContinuousCollision { get => continuousCollision; set { continuousCollision = value; ApplySettings(); } }
 

@@ -250,6 +250,21 @@ public sealed class Physics2DTests
         Assert.Equal(radius - offsetY * sy, ball.Position.Y, 0.02);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyAContinuousBodyStopsAtAThinWallWhenFast(bool continuous)
+    {
+        var wall = new GameObject("wall") { Position = new Vector3(2, 0, 0) };
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(0.05f, 4);
+        var ball = Ball("ball", 0, 0);
+        Body(ball).GravityScale = 0;
+        Body(ball).ContinuousCollision = continuous;
+        Body(ball).Velocity = new Vector2(100, 0); // two units a step: far more than the wall and the ball are thick
+        Run(0.5f);
+        Assert.Equal(continuous, ball.Position.X < 2);
+    }
+
     /// <summary>
     /// A full board: seven walled columns of seven fruits dropped from above come to rest stacked in the order
     /// they were dropped, within three seconds.
