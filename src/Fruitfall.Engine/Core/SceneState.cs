@@ -21,7 +21,7 @@ internal sealed class SceneState
     {
         if (o.IsDestroyed) return 0;
         int n = o.Name == name ? 1 : 0;
-        foreach (var child in o.Children) n += CountNamed(child, name);
+        for (int i = 0; i < o.ChildCount; i++) n += CountNamed(o.GetChild(i), name);
         return n;
     }
 
@@ -40,9 +40,10 @@ internal sealed class SceneState
     {
         if (o.IsDestroyed || !o.ActiveSelf) return null;
         if ((byTag ? o.Tag : o.Name) == value) return o;
-        foreach (var child in o.Children)
+        // by index: a foreach over the read-only list would allocate an enumerator for every object visited
+        for (int i = 0; i < o.ChildCount; i++)
         {
-            var found = Search(child, value, byTag);
+            var found = Search(o.GetChild(i), value, byTag);
             if (found != null) return found;
         }
         return null;
