@@ -48,12 +48,36 @@ public abstract class Collider2D : Component
     /// <summary>Whether the world point lies inside the shape.</summary>
     public bool Contains(Vector3 world)
     {
+        if (ClearlyOutside(world)) return false;
         if (!GameObject.WorldInverse(out var inverse)) return false;
         var local = Vector3.Transform(new Vector3(world.X, world.Y, GameObject.Position.Z), inverse);
         return ContainsLocal(new Vector2(local.X, local.Y) - Offset);
     }
 
     protected abstract bool ContainsLocal(Vector2 p);
+
+    /// <summary>The largest distance of a point of the shape from <see cref="Offset"/>, in local units.</summary>
+    protected abstract float Reach { get; }
+
+    /// <summary>
+    /// The hit test asks every collider each frame, and a moving object would need its matrix inverted for the exact
+    /// test: a point well beyond the shape's reach, scaled by the most the object's axes stretch it, is out at once.
+    /// Only for objects not turned about x or y, whose local x and y depend on the world x and y alone.
+    /// </summary>
+    private bool ClearlyOutside(Vector3 world)
+    {
+        var m = GameObject.WorldMatrix;
+        if (m.M31 != 0 || m.M32 != 0) return false;
+        float dx = world.X - (m.M41 + Offset.X * m.M11 + Offset.Y * m.M21);
+        float dy = world.Y - (m.M42 + Offset.X * m.M12 + Offset.Y * m.M22);
+        // the square of the largest stretch of the object's x-y axes (largest singular value)
+        float sum = m.M11 * m.M11 + m.M12 * m.M12 + m.M21 * m.M21 + m.M22 * m.M22;
+        float det = m.M11 * m.M22 - m.M12 * m.M21;
+        float stretch = (sum + MathF.Sqrt(MathF.Max(0, sum * sum - 4 * det * det))) / 2;
+        float reach = Reach;
+        // the margin keeps rounding on the exact test's side
+        return dx * dx + dy * dy > stretch * reach * reach * 1.02f + 1e-6f;
+    }
 }
 
 public sealed class BoxCollider2D : Collider2D
@@ -61,6 +85,8 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 Size = Vector2.One;
 
     protected override bool ContainsLocal(Vector2 p) => MathF.Abs(p.X) <= Size.X / 2 && MathF.Abs(p.Y) <= Size.Y / 2;
+
+    protected override float Reach => Size.Length() / 2;
 }
 
 public sealed class CircleCollider2D : Collider2D
@@ -68,4 +94,6 @@ public sealed class CircleCollider2D : Collider2D
     public float Radius = 0.5f;
 
     protected override bool ContainsLocal(Vector2 p) => p.LengthSquared() <= Radius * Radius;
+
+    protected override float Reach => MathF.Abs(Radius);
 }
