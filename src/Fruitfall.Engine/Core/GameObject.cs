@@ -22,6 +22,7 @@ public sealed class GameObject
     private Quaternion worldRotation;
     private Vector3 worldScale;
     private bool worldStale = true;
+    private int poseVersion;
     // The world matrix's inverse (for hit tests and world positions set under a parent), worked out once per pose.
     private Matrix4x4 worldInverse;
     private bool worldInvertible;
@@ -61,6 +62,8 @@ public sealed class GameObject
     public IReadOnlyList<GameObject> Children => children;
     public int ChildCount => children.Count;
     public IReadOnlyList<Component> Components => components;
+    /// <summary>Counts components added and destroyed: a lookup kept from the same count still holds.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     /// <summary>True when the object exists and has not been destroyed.</summary>
     public static bool Exists(GameObject? o) => o != null && !o.IsDestroyed;
@@ -240,10 +243,24 @@ public sealed class GameObject
         return worldInvertible;
     }
 
+    /// <summary>
+    /// Counts the changes of the world pose (this object's or an ancestor's) since it was last worked out: a reader
+    /// that gets the same count again knows the pose is unchanged without reading it.
+    /// </summary>
+    internal int PoseVersion
+    {
+        get
+        {
+            RefreshWorld(); // a stale pose does not count further changes until it is worked out
+            return poseVersion;
+        }
+    }
+
     private void MarkWorldStale()
     {
         if (worldStale) return;
         worldStale = true;
+        poseVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkWorldStale();
     }
 
@@ -292,6 +309,7 @@ public sealed class GameObject
     {
         component.Bind(this);
         components.Add(component);
+        ComponentsVersion++;
         if (!IsTemplate) Runtime.OnComponentAdded(component);
         return component;
     }
@@ -379,6 +397,7 @@ public sealed class GameObject
     {
         IsDestroyed = true;
         ActivityChanged();
+        ComponentsVersion++;
         foreach (var c in components) c.MarkDestroyed();
         foreach (var child in children) child.MarkDestroyed();
     }

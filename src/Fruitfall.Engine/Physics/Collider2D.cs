@@ -18,8 +18,30 @@ public abstract class Collider2D : Component
     internal object? Fixture;
     /// <summary>The world-scaled offset and size the fixture was built with; a change rebuilds it.</summary>
     internal Vector4 BuiltShape;
+    /// <summary>The object's body component, looked up again only when its components change.</summary>
+    private Rigidbody2D? rigidbody;
+    private int rigidbodyKnownAt = -1;
+    /// <summary>The object's pose count when a static shape last matched it.</summary>
+    internal int FollowedPose = -1;
 
-    protected override void OnCloned() => Fixture = null;
+    protected override void OnCloned()
+    {
+        Fixture = null;
+        rigidbodyKnownAt = FollowedPose = -1;
+    }
+
+    internal Rigidbody2D? Rigidbody
+    {
+        get
+        {
+            if (rigidbodyKnownAt != GameObject.ComponentsVersion)
+            {
+                rigidbody = GameObject.GetComponent<Rigidbody2D>();
+                rigidbodyKnownAt = GameObject.ComponentsVersion;
+            }
+            return rigidbody;
+        }
+    }
 
     protected internal override void OnCreated() => Colliders.Register(this);
 

@@ -100,6 +100,7 @@ public static class Physics2D
             if (!wanted) continue;
 
             var obj = rb.GameObject;
+            if (rb.Body != null && obj.PoseVersion == rb.SeenPose) continue;
             var position = obj.Position;
             var rotation = obj.Rotation;
             var seen = new Vector2(position.X, position.Y);
@@ -120,6 +121,7 @@ public static class Physics2D
             }
             rb.SeenPosition = seen;
             rb.SeenRotation = rotation;
+            rb.SeenPose = obj.PoseVersion;
             rb.WrittenPosition = seen;
             rb.WrittenAngle = rb.Body.Rotation;
         }
@@ -137,7 +139,7 @@ public static class Physics2D
             anyGone |= c.IsDestroyed;
             // without a shape, a collider that is gone, not physical or not active wants none: nothing to look up
             if (c.Fixture == null && (c.IsDestroyed || !c.Physical || !c.IsActiveAndEnabled)) continue;
-            var rb = c.IsDestroyed ? null : c.GameObject.GetComponent<Rigidbody2D>();
+            var rb = c.IsDestroyed ? null : c.Rigidbody;
             var shape = c.IsActiveAndEnabled && c.Physical && (rb == null || rb.Body != null) ? ShapeOf(c) : Vector4.Zero;
             bool wanted = shape.Z > 0 && shape.W > 0;
 
@@ -190,6 +192,7 @@ public static class Physics2D
         else rb.ApplySettings();
         c.Fixture = fixture;
         c.BuiltShape = shape;
+        c.FollowedPose = -1;
         worldChanged = true;
     }
 
@@ -210,6 +213,9 @@ public static class Physics2D
     /// <summary>A static body moves only when code moved its object; what rested on it must notice.</summary>
     private static void FollowStatic(Collider2D c, Body body)
     {
+        int pose = c.GameObject.PoseVersion;
+        if (pose == c.FollowedPose) return;
+        c.FollowedPose = pose;
         var position = StaticPosition(c.GameObject);
         float angle = AngleOf(c.GameObject.Rotation);
         if (position == body.Position && angle == body.Rotation) return;
@@ -266,6 +272,7 @@ public static class Physics2D
             var seen = obj.Position;
             rb.SeenPosition = new Vector2(seen.X, seen.Y);
             rb.SeenRotation = obj.Rotation;
+            rb.SeenPose = obj.PoseVersion;
         }
     }
 

@@ -29,6 +29,8 @@ public sealed class Rigidbody2D : Component
     /// <summary>The object's world pose as last seen by the physics binding; a difference means code moved it.</summary>
     internal Vector2 SeenPosition;
     internal Quaternion SeenRotation;
+    /// <summary>The object's pose count when last seen: the same count means the same pose.</summary>
+    internal int SeenPose;
     /// <summary>The body pose last written to the object; an unchanged body needs no write-back.</summary>
     internal Vector2 WrittenPosition;
     internal float WrittenAngle;

@@ -86,6 +86,7 @@ public sealed class KeptStateTests
         { "destroyed", f => GameObject.Destroy(f) },
         { "made a falling body", f => f.AddComponent<Rigidbody2D>() },
         { "moved down", f => f.Position += new Vector3(0, -5, 0) },
+        { "its parent moved down", f => f.Parent!.Position += new Vector3(0, -5, 0) },
     };
 
     [Theory]
@@ -127,6 +128,19 @@ public sealed class KeptStateTests
         Run(2);
         Assert.Equal(0.75f, second.Position.Y, 0.03);
         Assert.Equal(0.25f, ball.Position.Y, 0.02);
+    }
+
+    [Fact]
+    public void AFloorMadeABodyFallsWithTheBallOnIt_AndLandsOnTheGround()
+    {
+        var (floor, ball) = SleepingWorld();
+        var ground = new GameObject("ground") { Position = new Vector3(0, -5.5f, 0) };
+        ground.AddComponent<BoxCollider2D>().Size = new Vector2(20, 1);
+        Run(0.5f);
+        floor.AddComponent<Rigidbody2D>().FreezeRotation = true;
+        Run(3);
+        Assert.Equal(-4.5f, floor.Position.Y, 0.03);
+        Assert.Equal(-3.75f, ball.Position.Y, 0.03);
     }
 
     [Fact]
