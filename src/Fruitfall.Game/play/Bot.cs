@@ -83,9 +83,14 @@ public sealed class Bot
             Drag(now);
             return;
         }
-        if (PressButton(now)) return;
-        if (!Playing() || !Settled(now)) return;
-        if (Choose()) Begin(now);
+        if (!Playing())
+        {
+            // its buttons' pages show only while the round is not running: looking for them by name every frame of
+            // a round cost more than reading the board
+            PressButton(now);
+            return;
+        }
+        if (Settled(now) && Choose()) Begin(now);
     }
 
     private static bool Playing() =>

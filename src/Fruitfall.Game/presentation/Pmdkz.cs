@@ -21,17 +21,22 @@ public class Pmdkz : Component
     {
         if (p == null || p1 == null || p2 == null || p3 == null || p4 == null) return;
         Lztx = GameObject.Instantiate(p, p1.Position, Quaternion.Identity, GameObject.Parent);
-        Lap();
+        Lap()?.OnComplete(Loop);
     }
 
-    /// <summary>One lap from where the runner is; it starts the next lap when it ends (on the next frame, never within this one).</summary>
-    private void Lap()
+    /// <summary>
+    /// The first lap runs from p1 round to p4; from there one endless lap closes the loop (it restarts where it ends),
+    /// so a resting menu makes no new tween every lap.
+    /// </summary>
+    private void Loop() => Lap()?.SetLoops(-1);
+
+    private Tween? Lap()
     {
-        if (!GameObject.Exists(Lztx) || IsDestroyed || p1 == null || p2 == null || p3 == null || p4 == null) return;
+        if (!GameObject.Exists(Lztx) || IsDestroyed || p1 == null || p2 == null || p3 == null || p4 == null) return null;
         corners[0] = p1.Position;
         corners[1] = p2.Position;
         corners[2] = p3.Position;
         corners[3] = p4.Position;
-        Tweens.MovePath(Lztx!, corners, LapSeconds).SetEase(Ease.Linear).OnComplete(Lap);
+        return Tweens.MovePath(Lztx!, corners, LapSeconds).SetEase(Ease.Linear);
     }
 }
