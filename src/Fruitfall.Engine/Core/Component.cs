@@ -16,6 +16,8 @@ public abstract class Component
     public string Name => GameObject.Name;
 
     internal bool IsCreated;
+    /// <summary>When it joined the scene, among all components: the frame loop keeps this order.</summary>
+    internal long Order;
     internal bool IsStarted;
     /// <summary>The enabled hook has run more recently than the disabled hook.</summary>
     internal bool EnabledHookRan;

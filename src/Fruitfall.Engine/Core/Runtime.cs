@@ -12,8 +12,12 @@ public static class Runtime
     internal static readonly Scheduler Scheduler = new();
     private static readonly List<Component> components = [];
     // The components the frame loop and the fixed step visit, in the order of `components`: the frame loop's also
-    // holds those without a frame hook until they have started, so that it starts them in the same order.
+    // holds those without a frame hook from their creation until they have started, so that it starts them in the
+    // same order (the hundreds on hidden pages that were never created stay out).
     private static readonly List<Component> frameComponents = [];
+    private static long componentOrder;
+    /// <summary>Where the frame loop is in its list while it runs, so that a component put in before it is not visited twice.</summary>
+    private static int frameIndex = -1;
     private static readonly List<Component> fixedStepComponents = [];
     /// <summary>A component without a frame hook started: the frame loop's list can drop it.</summary>
     private static bool startedWithoutFrameHook;
@@ -51,6 +55,8 @@ public static class Runtime
         Scheduler.Clear();
         components.Clear();
         frameComponents.Clear();
+        componentOrder = 0;
+        frameIndex = -1;
         fixedStepComponents.Clear();
         startedWithoutFrameHook = false;
         startQueue.Clear();
@@ -146,9 +152,9 @@ public static class Runtime
 
     private static void RunFrameHooks()
     {
-        for (int i = 0; i < frameComponents.Count; i++)
+        for (frameIndex = 0; frameIndex < frameComponents.Count; frameIndex++)
         {
-            var c = frameComponents[i];
+            var c = frameComponents[frameIndex];
             // a started component without a frame hook has nothing to do here
             if (!c.IsCreated || (c.IsStarted && !c.HasFrameHook) || !c.IsActiveAndEnabled) continue;
             if (!c.IsStarted) Start(c);
@@ -156,6 +162,7 @@ public static class Runtime
             try { c.OnFrame(); }
             catch (Exception e) when (Report(c, "frame", e)) { }
         }
+        frameIndex = -1;
         if (!startedWithoutFrameHook) return;
         startedWithoutFrameHook = false;
         Compact(frameComponents, static c => c.IsDestroyed || (c.IsStarted && !c.HasFrameHook));
@@ -166,7 +173,8 @@ public static class Runtime
     internal static void OnComponentAdded(Component c)
     {
         components.Add(c);
-        frameComponents.Add(c);
+        c.Order = ++componentOrder;
+        if (c.HasFrameHook) frameComponents.Add(c);
         if (c.HasFixedStepHook) fixedStepComponents.Add(c);
         if (deferDepth > 0) deferred.Add(c);
         else if (c.GameObject.ActiveInHierarchy) Create(c);
@@ -175,11 +183,31 @@ public static class Runtime
     private static void Create(Component c)
     {
         c.IsCreated = true;
+        if (!c.HasFrameHook) AddToFrameLoop(c);
         try { c.OnCreated(); }
         catch (Exception e) when (Report(c, "created", e)) { }
         if (c.IsDestroyed) return;
         if (!c.StartQueued) { c.StartQueued = true; startQueue.Add(c); }
         if (c.Enabled && c.GameObject.ActiveInHierarchy && !c.EnabledHookRan) CallEnabled(c);
+    }
+
+    /// <summary>Puts a component in the frame loop's list at its place in creation order.</summary>
+    private static void AddToFrameLoop(Component c)
+    {
+        int at = frameComponents.Count;
+        if (at > 0 && frameComponents[at - 1].Order > c.Order)
+        {
+            int lo = 0, hi = at - 1;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) / 2;
+                if (frameComponents[mid].Order > c.Order) hi = mid;
+                else lo = mid + 1;
+            }
+            at = lo;
+        }
+        frameComponents.Insert(at, c);
+        if (frameIndex >= at) frameIndex++;
     }
 
     private static void CallEnabled(Component c)

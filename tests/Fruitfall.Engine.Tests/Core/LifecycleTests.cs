@@ -26,6 +26,16 @@ internal sealed class Probe : Component
     public void Ping() => Journal.Add($"{Label}:ping");
 }
 
+/// <summary>A probe without a frame hook: the frame loop only ever starts it.</summary>
+internal sealed class StartProbe : Component
+{
+    public string Label = Probe.NextLabel;
+
+    protected internal override void OnCreated() => Probe.Journal.Add($"{Label}:created");
+    protected internal override void OnEnabled() => Probe.Journal.Add($"{Label}:enabled");
+    protected internal override void OnStarted() => Probe.Journal.Add($"{Label}:started");
+}
+
 public sealed class LifecycleTests
 {
     private const float Frame = 1f / 60f;
@@ -96,6 +106,41 @@ public sealed class LifecycleTests
         Probe.Journal.Clear();
         Runtime.Tick(Frame);
         Assert.Equal(["s:frame", "late:created", "late:enabled", "late:started", "late:frame"], Probe.Journal);
+    }
+
+    /// <summary>
+    /// A component without a frame hook on a hidden object, shown by another component's frame hook: made after the
+    /// one showing it, it starts in the same pass of the frame loop; made before it, at the start of the next frame.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AComponentWithoutAFrameHookShownDuringAFrameStartsInCreationOrder(bool madeAfterTheOneShowingIt)
+    {
+        GameObject hidden = null!;
+        void MakeHidden()
+        {
+            hidden = new GameObject("hidden");
+            hidden.SetActive(false);
+            Probe.NextLabel = "s";
+            hidden.AddComponent<StartProbe>();
+        }
+        if (!madeAfterTheOneShowingIt) MakeHidden();
+        var shower = AddProbe(new GameObject("shower"), "a");
+        if (madeAfterTheOneShowingIt) MakeHidden();
+        AddProbe(new GameObject("last"), "z");
+        Runtime.Tick(Frame);
+        shower.OnFrameAction = _ =>
+        {
+            if (Time.FrameCount == 2) hidden.SetActive(true);
+        };
+        Probe.Journal.Clear();
+        Runtime.Tick(Frame);
+        Runtime.Tick(Frame);
+        string[] expected = madeAfterTheOneShowingIt
+            ? ["a:frame", "s:created", "s:enabled", "s:started", "z:frame", "a:frame", "z:frame"]
+            : ["a:frame", "s:created", "s:enabled", "z:frame", "s:started", "a:frame", "z:frame"];
+        Assert.Equal(expected, Probe.Journal);
     }
 
     [Fact]
