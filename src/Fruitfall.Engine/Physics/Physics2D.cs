@@ -26,10 +26,13 @@ public static class Physics2D
     /// <summary>A body or shape was added, removed or moved by code since the last step.</summary>
     private static bool worldChanged;
 
-    public static Vector2 Gravity { get; set; } = new(0, -9.81f);
+    private static readonly Vector2 EarthGravity = new(0, -9.81f);
     /// <summary>With fewer iterations a full board of stacked fruits takes much longer to come to rest.</summary>
-    public static int VelocityIterations { get; set; } = 20;
-    public static int PositionIterations { get; set; } = 10;
+    private const int DefaultVelocityIterations = 20, DefaultPositionIterations = 10;
+
+    public static Vector2 Gravity { get; set; } = EarthGravity;
+    public static int VelocityIterations { get; set; } = DefaultVelocityIterations;
+    public static int PositionIterations { get; set; } = DefaultPositionIterations;
 
     internal static void Register(Rigidbody2D body) => rigidbodies.Add(body);
 
@@ -39,6 +42,9 @@ public static class Physics2D
         rigidbodies.Clear();
         begun.Clear();
         worldChanged = false;
+        Gravity = EarthGravity;
+        VelocityIterations = DefaultVelocityIterations;
+        PositionIterations = DefaultPositionIterations;
     }
 
     private static World NewWorld()

@@ -47,6 +47,20 @@ public sealed class Physics2DTests
 
     private static Rigidbody2D Body(GameObject o) => o.GetComponent<Rigidbody2D>()!;
 
+    [Fact]
+    public void TheResetRestoresTheWorldsGravityAndSolverIterations()
+    {
+        Physics2D.Gravity = new Vector2(0, -1);
+        Physics2D.VelocityIterations = 2;
+        Physics2D.PositionIterations = 1;
+
+        Runtime.Reset();
+
+        Assert.Equal(new Vector2(0, -9.81f), Physics2D.Gravity);
+        Assert.Equal(20, Physics2D.VelocityIterations);
+        Assert.Equal(10, Physics2D.PositionIterations);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
