@@ -8,14 +8,26 @@
 #   N, the offer declined, "Play again"), its frames' update time from the restart on: a round once the game's code
 #   has been compiled;
 # - bot: a round the bot plays to its end, as a process's first round, in processor time since its first frame.
-# Run from anywhere:  tools/HeadlessSpeed/run.sh [ROUNDS]
+# With --aot the rounds run in the game compiled ahead of time for this machine (native code, nothing compiled at
+# run time); that needs a C toolchain (clang, or gcc) besides the .NET SDK.
+# Run from anywhere:  tools/HeadlessSpeed/run.sh [--aot] [ROUNDS]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
+aot=false
+[ "${1:-}" = --aot ] && { aot=true; shift; }
 rounds=${1:-5}
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-dotnet build -c Release src/Fruitfall >/dev/null
-game=src/Fruitfall/bin/Release/net10.0/Fruitfall.dll
+if $aot; then
+  linker=clang
+  command -v clang >/dev/null || linker=gcc
+  dotnet publish src/Fruitfall -c Release -r linux-x64 -p:PublishAot=true -p:CppCompilerAndLinker=$linker \
+    -p:IlcInstructionSet=native -o "$work/aot" >/dev/null
+  game=("$work/aot/Fruitfall")
+else
+  dotnet build -c Release src/Fruitfall >/dev/null
+  game=(dotnet src/Fruitfall/bin/Release/net10.0/Fruitfall.dll)
+fi
 printf '2.5 tap GkDatStartPlay\n' >"$work/idle.txt"
 printf '2.5 tap GkDatStartPlay\n3.5 key N\n5.5 tap RETURN\n8 tap restart\n10.5 tap GkDatStartPlay\n' >"$work/warm.txt"
 for kind in idle warm bot; do
@@ -26,7 +38,7 @@ for kind in idle warm bot; do
   esac
   for ((i = 0; i < rounds; i++)); do
     rm -rf "$work/data"
-    dotnet "$game" --headless --data-dir "$work/data" --seed 1 --scene play --level 2 "${extra[@]}" \
+    "${game[@]}" --headless --data-dir "$work/data" --seed 1 --scene play --level 2 "${extra[@]}" \
       --frame-stats "$work/frames.csv" >/dev/null 2>&1
     if [ "$kind" = warm ]; then
       awk -F, 'NR > 1 && $3 >= 8 { t += $4; n++ } END { printf "%.3f (%d frames)\n", t / 1000, n }' "$work/frames.csv"

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -66,6 +67,8 @@ internal static class Cloner
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "the value is a List<T> that exists, and lists keep their constructors (the dependency below)")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     private static object Remap(object value, Dictionary<object, object> map)
     {
         switch (value)
@@ -88,10 +91,17 @@ internal static class Cloner
     }
 
     /// <summary>The fields a copy must look at: those that can hold objects, components, arrays or lists.</summary>
-    private static FieldInfo[] Plan(Type type) => plans.GetOrAdd(type, static t =>
+    private static FieldInfo[] Plan([DynamicallyAccessedMembers(Component.Members)] Type type)
+    {
+        if (plans.TryGetValue(type, out var known)) return known;
+        return plans[type] = FieldsToRemap(type);
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "a component's base types up to Component are component types, which keep their fields")]
+    private static FieldInfo[] FieldsToRemap([DynamicallyAccessedMembers(Component.Members)] Type type)
     {
         var fields = new List<FieldInfo>();
-        for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
+        for (Type? x = type; x != null && x != typeof(Component); x = x.BaseType)
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var ft = f.FieldType;
@@ -100,5 +110,5 @@ internal static class Cloner
                     fields.Add(f);
             }
         return fields.ToArray();
-    });
+    }
 }

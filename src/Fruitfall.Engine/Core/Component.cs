@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Fruitfall.Engine;
@@ -7,9 +8,17 @@ namespace Fruitfall.Engine;
 /// Behaviour attached to a scene object. The engine calls the hooks: created (once, when the object is first
 /// active), enabled/disabled (each time it becomes active or inactive), started (once, before the first frame hook),
 /// each frame, each fixed step, collisions, drags and after a scene has loaded.
+/// <para>The engine reads component types by reflection (which hooks a type overrides, operations called by name, the
+/// fields a copy remaps), so every component type keeps its methods, fields and constructors, also in a build
+/// compiled ahead of time.</para>
 /// </summary>
+[DynamicallyAccessedMembers(Members)]
 public abstract class Component
 {
+    /// <summary>What reflection reads of a component type.</summary>
+    internal const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicConstructors;
+
     private bool enabled = true;
 
     public GameObject GameObject { get; private set; } = null!;
@@ -27,18 +36,7 @@ public abstract class Component
     /// <summary>The type has its own frame or fixed-step hook: the frame loop skips the hundreds of components that have none.</summary>
     internal readonly bool HasFrameHook, HasFixedStepHook;
 
-    /// <summary>Which types override which hooks; facts about the code, not game state, so no reset clears it.</summary>
-    private static readonly Dictionary<Type, (bool Frame, bool FixedStep)> hooksByType = [];
-
-    protected Component() => (HasFrameHook, HasFixedStepHook) = HooksOf(GetType());
-
-    private static (bool, bool) HooksOf(Type type)
-    {
-        if (hooksByType.TryGetValue(type, out var known)) return known;
-        const BindingFlags Any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        bool Overrides(string name) => type.GetMethod(name, Any, Type.EmptyTypes)!.DeclaringType != typeof(Component);
-        return hooksByType[type] = (Overrides(nameof(OnFrame)), Overrides(nameof(OnFixedStep)));
-    }
+    protected Component() => (HasFrameHook, HasFixedStepHook) = MethodCache.HooksOf(GetType());
 
     /// <summary>A disabled component gets no frame or fixed-step hook.</summary>
     public bool Enabled

@@ -198,7 +198,7 @@ public static class Input
         return null;
     }
 
-    private static bool HandlesDrags(Type type)
+    private static bool HandlesDrags([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Component.Members)] Type type)
     {
         if (handlesDrags.TryGetValue(type, out bool yes)) return yes;
         const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Fruitfall.Engine;
@@ -85,7 +86,7 @@ public static class SettingsStore
                 };
                 if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
                 if (key == null) dropped.Add("a key that is not valid text");
-                else if (why != null) dropped.Add($"{JsonSerializer.Serialize(key)} ({why})");
+                else if (why != null) dropped.Add($"\"{JsonEncodedText.Encode(key)}\" ({why})");
             }
         }
         catch (JsonException e)
@@ -159,13 +160,27 @@ public static class SettingsStore
         else Save();
     }
 
+    /// <summary>The settings as one JSON object, written by hand rather than by the reflecting serialiser, so a build
+    /// compiled ahead of time writes them too.</summary>
+    private static byte[] Encode()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values) writer.WriteNumber(key, value);
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
     private static void Save()
     {
         unsaved = false;
         if (path == null) return;
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(values));
+            AtomicFile.Write(path, Encode());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
