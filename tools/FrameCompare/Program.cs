@@ -78,15 +78,17 @@ void BareFrame()
     EndDrawing();
 }
 
-var game = new List<double>();
-var bare = new List<double>();
+// sized and made beforehand, so the allocation counted is the game's own, not the measuring's
+var game = new List<double>(Rounds * FramesPerRound);
+var bare = new List<double>(Rounds * FramesPerRound);
+Action gameFrame = GameFrame, bareFrame = BareFrame;
 long allocated = 0;
 for (int round = 0; round < Rounds; round++)
 {
     long before = GC.GetAllocatedBytesForCurrentThread();
-    Measure(GameFrame, game, round);
+    Measure(gameFrame, game, round);
     allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-    Measure(BareFrame, bare, round);
+    Measure(bareFrame, bare, round);
 }
 double g = Median(game), b = Median(bare);
 Console.WriteLine($"window {width}x{height}, {sprites} sprites, {drawCalls} draw calls in the play frame, chain of {held} held");
