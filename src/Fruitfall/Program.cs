@@ -4,14 +4,15 @@ using Fruitfall.Engine;
 try
 {
     // A window run makes its window (hidden) while another thread reads and checks the command line and starts the
-    // session (data folder, log, settings, first scene): the window takes half of a start, and the rest the other
+    // session (data folder, log, settings, first scene): making the window is half of a start, the rest the other
     // half. The window is all this thread does meanwhile. Without an answering display there is none.
     bool early = WindowRunner.LooksLikeWindowRun(args) && WindowRunner.MissingDisplay() == null;
     var reading = Task.Run(() => Read(args, startSession: early));
     if (early) WindowRunner.Open(args.Contains("--uncapped"));
     var (options, session) = reading.GetAwaiter().GetResult();
     if (session == null) return options.Help ? WriteHelp(options) : WriteArtSheet(options.ArtSheet!);
-    if (!options.Headless && WindowRunner.MissingDisplay() is { } why)
+    // a window made early had its display answer a moment ago
+    if (!options.Headless && !early && WindowRunner.MissingDisplay() is { } why)
         return Fail(1, $"{why}; run with --headless, or under a virtual screen (xvfb-run)");
 
     if (options.Headless) return HeadlessRunner.Run(session);
