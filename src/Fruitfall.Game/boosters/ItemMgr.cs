@@ -68,6 +68,13 @@ public class ItemMgr : Component
 
     public void Setshuliang(int s1) => Setshuliang(s1, GetItemCount(s1));
 
+    /// <summary>Takes one of slot <paramref name="s"/> from stock, marking the round as one that used boosters.</summary>
+    private void UseOne(int s)
+    {
+        SetDate(s, GetItemCount(s) - 1);
+        GlobalValues.boostersUsed = true;
+    }
+
     /// <summary>The child of a booster button that shows its price.</summary>
     public const string PriceTagName = "price";
 
@@ -137,7 +144,7 @@ public class ItemMgr : Component
             case 1:
                 if (!GlobalValues.itemlengque[0]) return;
                 fruitSpawn.danli?.RefreshFruitMap();
-                SetDate(1, GetItemCount(1) - 1);
+                UseOne(1);
                 GlobalValues.itemlengque[0] = false;
                 if (lengque[0]?.GetComponent<lengque>() is { } first)
                 {
@@ -153,11 +160,11 @@ public class ItemMgr : Component
                 break;
             case 3:
                 Doublescore();
-                SetDate(3, GetItemCount(3) - 1);
+                UseOne(3);
                 break;
             case 4:
                 Addtime10s();
-                SetDate(4, GetItemCount(4) - 1);
+                UseOne(4);
                 break;
         }
     }
@@ -169,7 +176,7 @@ public class ItemMgr : Component
     {
         MarkWithPower(point, 4);
         Itemstate[2] = false;
-        SetDate(2, GetItemCount(2) - 1);
+        UseOne(2);
         PrctureData.danli?.tuichudaojushifang();
         GlobalValues.itemlengque[1] = false;
         if (lengque[1]?.GetComponent<lengque>() is { } second) second.Lengquedonghua(1);
@@ -204,7 +211,7 @@ public class ItemMgr : Component
     {
         if (point.GetComponent<Fruit>() is { } fruit) fruit.isDestroy = true;
         Itemstate[1] = false;
-        SetDate(1, GetItemCount(1) - 1);
+        UseOne(1);
     }
 
     /// <summary>Ten seconds of doubled scoring; a second use adds ten more.</summary>

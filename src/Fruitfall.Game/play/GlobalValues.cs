@@ -35,6 +35,8 @@ public class GlobalValues : Component
     public static GameObject?[,] zbdt = new GameObject?[10, 10];
     public static bool[] itemlengque = [true, true, true, true];
     public static float ScoreMagnification = 1.0f;
+    /// <summary>A booster was taken from stock in this round: leaving it by the pause page asks first.</summary>
+    public static bool boostersUsed;
 
     /// <summary>Back to the values of a fresh start of the game.</summary>
     internal static void Reset()
@@ -48,7 +50,7 @@ public class GlobalValues : Component
         FruitMap = [];
         FruitSelect = [];
         Lines = [];
-        isGameoverUI = isWinUI = cdstart = isshuanbei = false;
+        isGameoverUI = isWinUI = cdstart = isshuanbei = boostersUsed = false;
         RoundHalt.Reset();
         Countdown = sbjs = 0;
         zbdt = new GameObject?[10, 10];
@@ -68,7 +70,7 @@ public class GlobalValues : Component
         Score = 0;
         FruitSelect.Clear();
         Lines.Clear();
-        isGameoverUI = isWinUI = cdstart = false;
+        isGameoverUI = isWinUI = cdstart = boostersUsed = false;
         // double score left running by the round before (restart, levels, next) ends with it
         isshuanbei = false;
         sbjs = 0;
