@@ -16,9 +16,9 @@ namespace Fruitfall.Game;
 public sealed record BotProfile(string Name, float CellSeconds, float SpotMin, float SpotMax, float BestShare, float GoodShare, float PairShare)
 {
     public static readonly BotProfile Best = new("best", 0.08f, 0, 0, 1, 0, 0);
-    public static readonly BotProfile Fast = new("fast", 0.15f, 0.5f, 0.8f, 0.6f, 0.3f, 0.02f);
+    public static readonly BotProfile Fast = new("fast", 0.17f, 0.6f, 0.9f, 0.45f, 0.35f, 0.02f);
     public static readonly BotProfile Average = new("average", 0.22f, 0.7f, 1.1f, 0.3f, 0.45f, 0.05f);
-    public static readonly BotProfile Slow = new("slow", 0.30f, 1.0f, 1.5f, 0.1f, 0.4f, 0.08f);
+    public static readonly BotProfile Slow = new("slow", 0.28f, 0.9f, 1.4f, 0.15f, 0.4f, 0.06f);
 
     public static readonly IReadOnlyList<BotProfile> All = [Best, Fast, Average, Slow];
 
