@@ -95,7 +95,7 @@ public sealed class Options(ParseResult result)
         command.Validators.Add(r =>
         {
             bool headless = r.GetValue(HeadlessOption);
-            if (headless && r.GetValue(QuitAfterOption) == null && r.GetValue(ScriptOption) == null && r.GetValue(BotOption) == null)
+            if (headless && r.GetValue(QuitAfterOption) == null && r.GetValue(ScriptOption) == null && r.GetResult(BotOption) == null)
                 r.AddError("--headless needs --quit-after, --script or --bot, or it would never end");
             if (headless && r.GetValue(ScreenshotOption) != null)
                 r.AddError("--screenshot needs a window and cannot go with --headless");
