@@ -72,7 +72,7 @@ public sealed class Bot
             pendingRelease = null;
             return;
         }
-        if (GlobalValues.isWinUI || GlobalValues.isGameoverUI)
+        if (Round.Current.Decided)
         {
             DecidedAt ??= now;
             if (chain.Count > 0) LetGo();
@@ -94,7 +94,7 @@ public sealed class Bot
     }
 
     private static bool Playing() =>
-        GlobalValues.cdstart && !GlobalValues.isPause && GlobalValues.Countdown > 0 && Camera.Main != null;
+        Round.Current.Runs && GlobalValues.Countdown > 0 && Camera.Main != null;
 
     // ---------------- buttons ----------------
 
