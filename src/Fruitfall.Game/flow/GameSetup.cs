@@ -347,7 +347,6 @@ public static class GameSetup
         {
             w.WriteStartObject("shop");
             w.WriteBoolean("open", shop.IsOpen);
-            w.WriteBoolean("notEnoughCoins", shop.jbbg is { ActiveSelf: true });
             w.WriteBoolean("coinOffer", CoinOffer.IsOpen);
             w.WriteStartArray("items");
             foreach (var item in new[] { shop.item1, shop.item2, shop.item3, shop.item4 })

@@ -126,7 +126,12 @@ public class touchSceen : Component
 
     private void PauseKey()
     {
-        // the back key closes the buy list first, as it would any page over the round
+        // the back key closes the top page first: the coin offer, then the buy list under it
+        if (CoinOffer.IsOpen)
+        {
+            CoinOffer.Close();
+            return;
+        }
         if (BuyList.Live is { IsOpen: true } list)
         {
             list.Close();
