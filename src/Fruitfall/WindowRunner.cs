@@ -132,6 +132,7 @@ public static class WindowRunner
             // the view's size only once the first scene is built: a start behind builds it meanwhile
             var box = FitView(default);
             var lastMouse = GetMousePosition();
+            bool windowClosed = false;
             while (true)
             {
                 bool closing = WindowShouldClose();
@@ -169,9 +170,13 @@ public static class WindowRunner
                 // the first screen is up: the rest of the art is made behind it, not before it
                 GameSetup.MakeArtBehind();
                 if (!closing) session.Stats?.End(Time.FrameCount, Time.GameTime, drawer.Sprites, drawer.DrawCalls);
-                if (last) break;
+                if (last)
+                {
+                    windowClosed = closing && !session.Stopped;
+                    break;
+                }
             }
-            session.End();
+            session.End(windowClosed ? "the window was closed" : null);
             if (shot is { } image) SaveScreenshot(image, screenshotPath!);
         }
         finally

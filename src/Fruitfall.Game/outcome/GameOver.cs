@@ -31,10 +31,28 @@ public class GameOver : Component
     protected override void OnDestroyed()
     {
         if (danli == this) danli = null;
+        // left by the pause page's buttons: the round ends undecided
+        LogLeft();
     }
+
+    /// <summary>The game is quitting: a round not yet decided says so in the log.</summary>
+    public static void Leaving() => danli?.LogLeft();
+
+    private bool leftLogged;
+
+    private void LogLeft()
+    {
+        if (decided || leftLogged) return;
+        leftLogged = true;
+        Log.Line($"round of level {GlobalValues.level} left undecided: score {GlobalValues.Score} of {GlobalValues.TargetScore}, {Math.Max(0, (int)MathF.Ceiling(GlobalValues.Countdown))} s left, {Coins} coins held");
+    }
+
+    /// <summary>The wallet's coins, for the log.</summary>
+    internal static int Coins => CoinMgr.instance?.Coin ?? 0;
 
     protected override void OnStarted()
     {
+        Log.Line($"round of level {GlobalValues.level} begins: target {GlobalValues.TargetScore} in {GlobalValues.LimitTime:0} s, {Coins} coins held");
         cdtime = GlobalValues.LimitTime;
         GameOverUI?.SetActive(false);
         gameover = false;

@@ -120,7 +120,7 @@ public class guide : Component
             case 1: return map1;
             case 2: return map2;
             default:
-                Log.Line("获取引导地图失败");
+                Log.Line($"lesson: level {gks} has no fixed board (获取引导地图失败)");
                 return null;
         }
     }
@@ -143,7 +143,7 @@ public class guide : Component
         huodongwutidata.Clear();
         if (step < 1 || step > 4)
         {
-            Log.Line("获取活动物体失败");
+            Log.Line($"lesson: there is no step {step}");
             return huodongwutidata;
         }
         if (gks == 1)
@@ -269,7 +269,7 @@ public class guide : Component
     {
         isjiaocheng = false;
         Halt(false);
-        Log.Line("教程结束");
+        Log.Line("lesson over: the round goes on as usual (教程结束)");
     }
 
     /// <summary>
