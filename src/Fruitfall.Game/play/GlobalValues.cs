@@ -132,19 +132,14 @@ public class GlobalValues : Component
     public static void DestroyFruit(GameObject? soundboli)
     {
         int n = FruitSelect.Count;
-        var lesson = guide.Running ? guide.danli : null;
-        if (lesson != null)
+        if (n == 0) return;
+        var gate = ILessonGate.Current;
+        if (!gate.Counts(n))
         {
-            // only the whole chain of the step performs it; an empty chain performs nothing
-            if (n == 0) return;
-            if (n != lesson.huodongwutidata.Count)
-            {
-                foreach (var f in FruitSelect)
-                    if (GameObject.Exists(f)) f.GetComponent<Fruit>()!.isSelected = false;
-                FruitSelect.Clear();
-                return;
-            }
-            lesson.xiayibu();
+            foreach (var f in FruitSelect)
+                if (GameObject.Exists(f)) f.GetComponent<Fruit>()!.isSelected = false;
+            FruitSelect.Clear();
+            return;
         }
         int plain = 0;
         foreach (var f in FruitSelect)
@@ -180,7 +175,7 @@ public class GlobalValues : Component
         }
         else if (n == 1 && GameObject.Exists(FruitSelect[0])) FruitSelect[0].GetComponent<Fruit>()!.isSelected = false;
         FruitSelect.Clear();
-        lesson?.jieshuhuidiao();
+        gate.ChainSettled();
     }
 
     /// <summary>Destroys every link line of the chain.</summary>

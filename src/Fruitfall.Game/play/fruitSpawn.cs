@@ -34,6 +34,15 @@ public class fruitSpawn : Component
     /// <summary>Height between the refills of one burst, in the play area's space.</summary>
     private const float RefillGap = 1.3f;
 
+    /// <summary>The board is whole and nothing on it moves or waits to be refilled.</summary>
+    public static bool BoardAtRest()
+    {
+        if (DestroyListPos.Count > 0 || GlobalValues.FruitMap.Count != 49) return false;
+        foreach (var g in GlobalValues.FruitMap)
+            if (g.GetComponent<Fruit>() is not { isDestroy: false } f || MathF.Abs(f.speed) > 0.05f) return false;
+        return true;
+    }
+
     internal static void Reset()
     {
         danli = null;
@@ -94,7 +103,7 @@ public class fruitSpawn : Component
         // A round left while fruits were clearing must not refill the new board with stale cells.
         DestroyListPos.Clear();
         Array.Clear(posy);
-        var lesson = Component.Live(guide.danli) is { } g && g.isguidelevel(GlobalValues.level) ? g.GetjcMap(GlobalValues.level) : null;
+        var lesson = ILessonGate.Current.BoardFor(GlobalValues.level);
         for (int column = 0; column < 7; column++)
             for (int row = 0; row < 7; row++)
             {

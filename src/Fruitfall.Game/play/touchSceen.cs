@@ -128,7 +128,12 @@ public class touchSceen : Component
 
     private void PauseKey()
     {
-        // the back key closes the buy list first, as it would any page over the round
+        // the back key closes the top page first: the coin offer, then the buy list under it
+        if (CoinOffer.IsOpen)
+        {
+            CoinOffer.Close();
+            return;
+        }
         if (BuyList.Live is { IsOpen: true } list)
         {
             list.Close();
@@ -156,9 +161,6 @@ public class touchSceen : Component
         RoundHalt.Hold(PauseUI);
     }
 
-    /// <summary>During a lesson only the current step's objects answer.</summary>
-    private static bool LessonAllows(GameObject hit) => !guide.Running || hit.Tag == guide.LessonTag;
-
     private static GameObject? ObjectUnder(Vector2 screen) =>
         Camera.Main is { } cam ? Colliders.ObjectAt(cam.ScreenToWorld(screen)) : null;
 
@@ -166,7 +168,7 @@ public class touchSceen : Component
     public void checkTouch(Vector2 pos)
     {
         var hit = ObjectUnder(pos);
-        if (hit == null || !LessonAllows(hit) || !hit.Name.Contains("fruit") || hit.GetComponent<Fruit>() is not { } fruit) return;
+        if (hit == null || !ILessonGate.Current.Admits(hit) || !hit.Name.Contains("fruit") || hit.GetComponent<Fruit>() is not { } fruit) return;
         var chain = GlobalValues.FruitSelect;
         if (!start)
         {
@@ -252,7 +254,7 @@ public class touchSceen : Component
     {
         var hit = ObjectUnder(Input.PointerPosition);
         var boosters = ItemMgr.danli;
-        if (hit == null || boosters == null || !LessonAllows(hit)) return;
+        if (hit == null || boosters == null || !ILessonGate.Current.Admits(hit)) return;
         var armed = boosters.Itemstate;
         if (hit.Tag == "zheban" && armed[2])
         {
@@ -273,9 +275,8 @@ public class touchSceen : Component
     /// <summary>Buttons that act at the press.</summary>
     public void checkPause(Vector2 pos)
     {
-        if (guide.Running) return;
         var hit = ObjectUnder(pos);
-        if (hit == null) return;
+        if (hit == null || !ILessonGate.Current.Admits(hit)) return;
         var feedback = ButtonTween2.danli;
         switch (hit.Name)
         {
@@ -323,7 +324,7 @@ public class touchSceen : Component
     public void ItemActive()
     {
         var hit = ObjectUnder(Input.PointerPosition);
-        if (hit == null || !LessonAllows(hit)) return;
+        if (hit == null || !ILessonGate.Current.Admits(hit)) return;
         var feedback = ButtonTween2.danli;
         if (hit.Name.Contains("Item"))
         {
@@ -332,12 +333,7 @@ public class touchSceen : Component
                 int slot = hit.Name switch { "Item1" => 1, "Item2" => 2, "Item3" => 3, "Item4" => 4, _ => 0 };
                 if (slot > 0) ItemMgr.danli?.ItemActive(slot);
                 if (hit.ChildCount > 1) hit.GetChild(1).SetActive(true);
-                // level 2's first step is this press; the step puts the button back behind the mask as it ends
-                if (guide.Running && guide.danli is { gksbf: 2, buzhoushu: 1 } lesson)
-                {
-                    lesson.xiayibu();
-                    lesson.jieshuhuidiao();
-                }
+                ILessonGate.Current.BoosterPressed(hit);
             }
             anxiashidaoju = null;
         }
@@ -366,7 +362,7 @@ public class touchSceen : Component
 
     private void HintTimer()
     {
-        if (!istishijishi || GlobalValues.isPause || guide.Running) return;
+        if (!istishijishi || GlobalValues.isPause) return;
         if (tishijishi < 5)
         {
             tishijishi += Time.DeltaTime;
