@@ -135,7 +135,8 @@ public static class GameSetup
     public static void ResetAll()
     {
         Runtime.Reset();
-        GlobalValues.Reset();
+        Round.Reset();
+        Progress.Reset();
         fruitSpawn.Reset();
         touchSceen.Reset();
         xianMgr.Reset();

@@ -90,7 +90,7 @@ public sealed class Bot
             pendingRelease = null;
             return;
         }
-        if (GlobalValues.isWinUI || GlobalValues.isGameoverUI)
+        if (Round.Current.Decided)
         {
             DecidedAt ??= now;
             if (chain.Count > 0) LetGo();
@@ -122,7 +122,7 @@ public sealed class Bot
     }
 
     private static bool Playing() =>
-        GlobalValues.cdstart && !GlobalValues.isPause && GlobalValues.Countdown > 0 && Camera.Main != null;
+        Round.Current.Runs && GlobalValues.Countdown > 0 && Camera.Main != null;
 
     // ---------------- buttons ----------------
 

@@ -23,6 +23,7 @@ internal static class PlayScene
 
     public static void Build()
     {
+        Round.Open();
         var t = PlayTemplates.Get;
 
         var cameraObject = Make("Main Camera", null, 0, 0, -10);
