@@ -307,6 +307,7 @@ internal static class PlayScene
         var page = pause.AddComponent<PauseScrips>();
         page.pausebr = pause;
         page.soundButton = [on, null, off, null];
+        MusicDirector.PausePage = pause;
         return pause;
     }
 
