@@ -79,37 +79,25 @@ public static class ArtCache
     }
 
     /// <summary>The picture kept under <paramref name="key"/>, or one drawn by <paramref name="draw"/> and kept for next time.</summary>
-    internal static Sprite Get(string key, Func<Sprite> draw)
-    {
-        string? dir = folder;
-        if (dir == null) return draw();
-        string path = Path.Combine(dir, FileName(key));
-        if (Read(path, key) is { } cached)
-        {
-            Interlocked.Increment(ref loaded);
-            return cached;
-        }
-        var sprite = draw();
-        Interlocked.Increment(ref drawn);
-        Write(path, key, sprite);
-        return sprite;
-    }
+    internal static Sprite Get(string key, Func<Sprite> draw) => Keep(key, draw, Read, Write);
 
     /// <summary>The music loop kept under <paramref name="key"/>, or one made by <paramref name="make"/> and kept for next time.</summary>
-    internal static MusicLoop Get(string key, Func<MusicLoop> make)
+    internal static MusicLoop Get(string key, Func<MusicLoop> make) => Keep(key, make, ReadLoop, Write);
+
+    private static T Keep<T>(string key, Func<T> make, Func<string, string, T?> read, Action<string, string, T> write) where T : class
     {
         string? dir = folder;
         if (dir == null) return make();
         string path = Path.Combine(dir, FileName(key));
-        if (ReadLoop(path, key) is { } cached)
+        if (read(path, key) is { } cached)
         {
             Interlocked.Increment(ref loaded);
             return cached;
         }
-        var loop = make();
+        var made = make();
         Interlocked.Increment(ref drawn);
-        Write(path, key, loop);
-        return loop;
+        write(path, key, made);
+        return made;
     }
 
     /// <summary>The loop in <paramref name="path"/> if it is whole and is the one for <paramref name="key"/>; else null.</summary>

@@ -167,7 +167,6 @@ public static class GameSetup
         Data.Reset();
         FileUtils.Reset();
         TraverseScreenScript.Reset();
-        MusicDirector.Reset();
         ScrollPage.Reset();
         GKXXPage.Reset();
         Leverdate.Reset();

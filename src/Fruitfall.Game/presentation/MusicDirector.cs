@@ -16,17 +16,12 @@ public sealed class MusicDirector : Component
     /// <summary>The music's share while a win or loss page shows, so its jingle comes through.</summary>
     public const float DecidedLevel = 0.4f;
 
-    /// <summary>The round's pause page; the music holds while it is up. Set by the play screen when it is built.</summary>
-    public static GameObject? PausePage;
-
-    internal static void Reset() => PausePage = null;
-
     protected override void OnFrame()
     {
         bool round = SceneManager.ActiveSceneName == Scenes.Play;
         bool decided = round && (GlobalValues.isWinUI || GlobalValues.isGameoverUI);
         MusicPlayer.Volume = TraverseScreenScript.isMusic ? GameSettings.MusicPercent / 100f * (decided ? DecidedLevel : 1) : 0;
-        MusicPlayer.Paused = round && PausePage is { IsDestroyed: false, ActiveInHierarchy: true };
+        MusicPlayer.Paused = round && touchSceen.danli?.PauseUI is { IsDestroyed: false, ActiveInHierarchy: true };
         MusicPlayer.LayerLevel = round && !decided && GlobalValues.cdstart && GlobalValues.Countdown <= LivelyFrom ? 1 : 0;
         if (!Tunes.Made) return;
         if (round) MusicPlayer.Play(Tunes.Round, Tunes.RoundLively);

@@ -313,7 +313,6 @@ internal static class PlayScene
         var page = pause.AddComponent<PauseScrips>();
         page.pausebr = pause;
         page.soundButton = [on, null, off, null];
-        MusicDirector.PausePage = pause;
         return pause;
     }
 
