@@ -10,7 +10,8 @@ namespace Fruitfall.Game.Art;
 /// <summary>
 /// Pictures drawn and music synthesised on an earlier start, kept in the user's cache folder so the next start loads
 /// them instead of making them again (a loop reads in a few milliseconds, where synthesising it takes a good part of a second). The folder is named after the version of the art code (the game's and the engine's builds),
-/// so pictures of another version are never used, and are removed. A file that does not read back whole and
+/// so pictures of another version are never used. Each build keeps its own folder, so two builds on one account do
+/// not redraw each other's pictures; a folder no start has used for weeks is removed. A file that does not read back whole and
 /// exactly as written (cut short, damaged, another picture's) is drawn again and rewritten: nothing in the cache is
 /// trusted. Off until <see cref="Use"/> is called, so tests draw everything.
 /// </summary>
@@ -21,6 +22,12 @@ public static class ArtCache
     private const int MaxPixels = 8192 * 8192;
     /// <summary>Ten minutes of music: more is no loop of this game's.</summary>
     private const int MaxSamples = 600 * MusicPlayer.SampleRate;
+
+    /// <summary>A folder of another build unused this long is removed: that build is most likely gone.</summary>
+    public static readonly TimeSpan UnusedFor = TimeSpan.FromDays(30);
+
+    /// <summary>The file in each folder whose time says when a start last used the folder.</summary>
+    private const string UsedMark = "used";
 
     private static string? folder;
     private static int loaded, drawn, failedWrites;
@@ -53,22 +60,41 @@ public static class ArtCache
         return Path.Combine(root, "Fruitfall");
     }
 
-    /// <summary>Turns the cache on in <paramref name="root"/> and removes the pictures of other art versions.</summary>
+    /// <summary>Turns the cache on in <paramref name="root"/>, marks its folder used now, and removes the folders of builds unused for weeks.</summary>
     public static void Use(string root)
     {
-        string here = "art-" + Version;
+        string here = Path.Combine(root, "art-" + Version);
         try
         {
-            Directory.CreateDirectory(Path.Combine(root, here));
-            foreach (var stale in Directory.EnumerateDirectories(root, "art-*"))
-                if (Path.GetFileName(stale) != here) Directory.Delete(stale, recursive: true);
-            folder = Path.Combine(root, here);
+            Directory.CreateDirectory(here);
+            File.WriteAllBytes(Path.Combine(here, UsedMark), []);
+            folder = here;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             folder = null;
             Log.Line($"art cache unavailable ({e.Message}): pictures are drawn at every start");
+            return;
         }
+        var now = DateTime.UtcNow;
+        // another process may hold a folder or be removing it too: what is left is tried again at the next start
+        try
+        {
+            foreach (var other in Directory.EnumerateDirectories(root, "art-*"))
+            {
+                if (other == here || now - LastUsed(other) < UnusedFor) continue;
+                try { Directory.Delete(other, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>When a start last used <paramref name="dir"/>: its mark's time, else the folder's own (a folder of an older build).</summary>
+    private static DateTime LastUsed(string dir)
+    {
+        string mark = Path.Combine(dir, UsedMark);
+        return File.Exists(mark) ? File.GetLastWriteTimeUtc(mark) : Directory.GetLastWriteTimeUtc(dir);
     }
 
     /// <summary>Turns the cache off (the game's reset).</summary>
@@ -179,7 +205,6 @@ public static class ArtCache
         return s;
     }
 
-    /// <summary>Writes through a temporary file, so a reader never finds half a picture under the real name.</summary>
     private static void Write(string path, string key, Sprite sprite) => WriteThrough(path, file =>
     {
         file.Write(Magic);
@@ -213,18 +238,32 @@ public static class ArtCache
         file.Write(bytes);
     });
 
+    /// <summary>
+    /// Writes through a temporary file, so a reader never finds half a picture under the real name. A folder removed
+    /// meanwhile (the user emptying the cache under a running game) is made again.
+    /// </summary>
     private static void WriteThrough(string path, Action<Stream> write)
     {
         string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
-        try
+        for (int attempt = 0; ; attempt++)
         {
-            using (var file = File.Create(temp)) write(file);
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try { File.Delete(temp); } catch (IOException) { }
-            if (Interlocked.Increment(ref failedWrites) == 1) Log.Line($"art cache: a picture or sound could not be kept ({e.Message})");
+            try
+            {
+                using (var file = File.Create(temp)) write(file);
+                File.Move(temp, path, overwrite: true);
+                return;
+            }
+            catch (DirectoryNotFoundException) when (attempt == 0)
+            {
+                try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+                if (Interlocked.Increment(ref failedWrites) == 1) Log.Line($"art cache: a picture or sound could not be kept ({e.Message})");
+                return;
+            }
         }
     }
 
