@@ -135,7 +135,8 @@ public static class GameSetup
     public static void ResetAll()
     {
         Runtime.Reset();
-        GlobalValues.Reset();
+        Round.Reset();
+        Progress.Reset();
         fruitSpawn.Reset();
         touchSceen.Reset();
         xianMgr.Reset();
@@ -346,7 +347,6 @@ public static class GameSetup
         {
             w.WriteStartObject("shop");
             w.WriteBoolean("open", shop.IsOpen);
-            w.WriteBoolean("notEnoughCoins", shop.jbbg is { ActiveSelf: true });
             w.WriteBoolean("coinOffer", CoinOffer.IsOpen);
             w.WriteStartArray("items");
             foreach (var item in new[] { shop.item1, shop.item2, shop.item3, shop.item4 })

@@ -23,7 +23,8 @@ public class GameOverUI : Component
         if (shown) return;
         shown = true;
         buttons = new PageButtons(GameObject, ["menu", "restart"], Act);
-        GlobalValues.isGameoverUI = true;
+        Round.Current.Decide(won: false);
+        Log.Line($"round of level {GlobalValues.level} lost: score {GlobalValues.Score} of {GlobalValues.TargetScore}, no stars, {GameOver.Coins} coins held");
         var digits = PrctureData.danli?.sz1 ?? [];
         DigitRow.Show(ScoreNumbers, digits, GlobalValues.Score, RowShift);
         DigitRow.Show(BestScoreNumbers, digits, GlobalValues.TargetScore, RowShift);

@@ -8,7 +8,7 @@ public class fruitSpawn : Component
 {
     public static fruitSpawn? danli;
     /// <summary>Column x positions in the play area's space, left to right.</summary>
-    public static float[] localposx = [-2.0f, -1.33f, -0.68f, 0.0f, 0.68f, 1.36f, 2.02f];
+    public static readonly float[] localposx = [-2.0f, -1.33f, -0.68f, 0.0f, 0.68f, 1.36f, 2.02f];
     /// <summary>The refill queue: cells of cleared fruits in the order they were queued.</summary>
     public static List<Vector2> DestroyListPos = [];
 
@@ -193,7 +193,7 @@ public class fruitSpawn : Component
         f.positionMap = new Vector2(c, n);
         f.FruitPower = 0;
         GlobalValues.FruitMap.Add(fruit);
-        if (n < 10) GlobalValues.zbdt[c, n] = fruit;
+        if (n < Board.Size) GlobalValues.zbdt[c, n] = fruit;
         var page = screenscale.FindChild("PlayPage");
         if (page != null)
         {

@@ -11,8 +11,10 @@ namespace Fruitfall.Game;
 public class touchSceen : Component
 {
     public static touchSceen? danli;
-    public static bool startPage;
-    public static bool AddtimePage;
+    /// <summary>The level info page is up (the round's own fact, under the name the pages know).</summary>
+    public static bool startPage { get => Round.Current.InfoPageShown; set => Round.Current.InfoPageShown = value; }
+    /// <summary>The offer of more time is up.</summary>
+    public static bool AddtimePage { get => Round.Current.OfferShown; set => Round.Current.OfferShown = value; }
 
     /// <summary>Path samples closer than this (screen pixels) add nothing: a cell is about 80 pixels wide.</summary>
     private const float SampleStep = 10f;
@@ -45,11 +47,7 @@ public class touchSceen : Component
     private readonly bool[] tried = new bool[8];
     private AudioSource? touchSound;
 
-    internal static void Reset()
-    {
-        danli = null;
-        startPage = AddtimePage = false;
-    }
+    internal static void Reset() => danli = null;
 
     protected override void OnCloned() => tishi = [];
 
@@ -128,16 +126,21 @@ public class touchSceen : Component
 
     private void PauseKey()
     {
-        // the back key closes the buy list first, as it would any page over the round
+        // the back key closes the top page first: the coin offer, then the buy list under it
+        if (CoinOffer.IsOpen)
+        {
+            CoinOffer.Close();
+            return;
+        }
         if (BuyList.Live is { IsOpen: true } list)
         {
             list.Close();
             return;
         }
         if (PauseUI == null) return;
-        bool endPage = GlobalValues.isGameoverUI || GlobalValues.isWinUI;
-        if (endPage || startPage || AddtimePage) return;
-        if (!GlobalValues.isPause) OpenPause();
+        var phase = Round.Current.Phase;
+        if (phase is RoundPhase.Won or RoundPhase.Lost or RoundPhase.InfoPage or RoundPhase.TimeOffer) return;
+        if (phase != RoundPhase.Halted) OpenPause();
         // hiding the page lets go of the round; another page that holds it keeps it halted
         else if (PauseUI.ActiveSelf) PauseUI.SetActive(false);
     }
@@ -145,8 +148,7 @@ public class touchSceen : Component
     /// <summary>A running round does not run on while the player is away (the window lost focus or was minimised): its pause page opens.</summary>
     private void PauseWhileAway()
     {
-        bool running = GlobalValues.cdstart && !GlobalValues.isPause && !GlobalValues.isGameoverUI && !GlobalValues.isWinUI;
-        if (running && !startPage && !AddtimePage) OpenPause();
+        if (Round.Current.Runs) OpenPause();
     }
 
     private void OpenPause()
@@ -420,7 +422,7 @@ public class touchSceen : Component
             untried--;
             if (SearchKind(k)) break;
         }
-        if (tishi.Count == 0) Log.Line("已经没有可配对的水果了！");
+        if (tishi.Count == 0) Log.Line("hint: no chain of three is left on the board (已经没有可配对的水果了！)");
         foreach (var f in tishi) f.GetComponent<Fruit>()!.isSelected = true;
     }
 

@@ -37,7 +37,7 @@ public sealed class StoreTests
         Assert.True(Offer.ActiveSelf);
         Assert.Equal(2, SettingsStore.GetInt("fruitUpdate", 0));
         Assert.Equal(0, SettingsStore.GetInt("coin", -1));
-        Assert.Contains("金币不够", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.StartsWith("shop: ") && l.EndsWith(" held: coins offered for a video (金币不够)"));
     }
 
     [Fact]
@@ -84,27 +84,6 @@ public sealed class StoreTests
         Assert.False(Item(2).tjBJ!.ActiveSelf);
         Assert.True(Item(2).syBj!.ActiveSelf);
         Assert.Equal("1", StoreBuyList.danli!.Itemlist[2]!.GetChild(0).GetComponent<TextMesh>()!.Text);
-    }
-
-    [Fact]
-    public void ShortOfCoinsTheStockListOpensTheNotEnoughCoinsPopup_ItsButtonsCloseItOrAskForAVideo()
-    {
-        using var game = MenuWithCoins(150, AdMode.never);
-        var ads = AdManager.instance!;
-        game.Tap("ListBuy2");
-        var popup = Store.danli!.jbbg!;
-        Assert.True(popup.ActiveSelf);
-        // in view although the shop itself is not
-        Assert.InRange(popup.Position.Y, -1f, 1f);
-        Assert.Equal(150, CoinMgr.instance!.Coin);
-        Assert.Equal(0, SettingsStore.GetInt("homochromyRemove", 0));
-        game.Tap("ExitCoinPage");
-        Assert.False(popup.ActiveSelf);
-        game.Tap("ListBuy2");
-        ads.requests.Clear();
-        game.Tap("WatchVideo");
-        Assert.False(popup.ActiveSelf);
-        Assert.Equal([AdType.Ad_WatchVideoToCoin], ads.requests.Select(r => r.Placement));
     }
 
     [Fact]
