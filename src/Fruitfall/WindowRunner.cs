@@ -154,8 +154,9 @@ public static class WindowRunner
                     shot = LoadImageFromScreen();
                 }
                 EndDrawing();
-                // the first screen is up: the rest of the art is made behind it, not before it
+                // the first screen is up: the rest of the art is made behind it, not before it, and the code too
                 GameSetup.MakeArtBehind();
+                CodeWarmup.Start();
                 if (!closing) session.Stats?.End(Time.FrameCount, Time.GameTime, drawer.Sprites, drawer.DrawCalls);
                 if (last) break;
             }
