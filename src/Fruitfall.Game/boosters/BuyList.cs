@@ -77,7 +77,7 @@ public class BuyList : Component
             return;
         }
         if (CoinMgr.Live is not { } wallet || wallet.Coin < item[s].price) return;
-        wallet.Buy(item[s]);
+        if (!wallet.Buy(item[s])) return;
         ItemCountUpdate(s);
         ItemMgr.Live?.Setshuliang(s);
     }

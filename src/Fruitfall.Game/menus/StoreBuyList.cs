@@ -66,7 +66,7 @@ public class StoreBuyList : Component
             Store.Live?.GoldisnotenoughPopu();
             return;
         }
-        wallet.Buy(item[s]);
+        if (!wallet.Buy(item[s])) return;
         ItemCountUpdate(s);
         Store.Live?.shuaxinshulaing();
     }

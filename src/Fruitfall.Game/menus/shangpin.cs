@@ -59,7 +59,7 @@ public class shangpin : Component
             Log.Line("金币不够");
             return;
         }
-        wallet.Buy(entry);
+        if (!wallet.Buy(entry)) return;
         BuyUpdate();
         ItemMgr.Live?.Setshuliang(spIndex);
     }
