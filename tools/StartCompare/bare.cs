@@ -1,4 +1,4 @@
-#:package Raylib-cs@7.0.2
+#:package Raylib-cs
 // A bare raylib window of the game's first size: prints the milliseconds from the start of the process to the end
 // of its first drawn frame, the yardstick the game's first frame is measured against.
 using System.Diagnostics;

@@ -37,13 +37,13 @@ public static class ArtSheet
         int height = y + rowH + Pad;
         var sheet = new byte[SheetWidth * height * 4];
         for (int py = 0; py < height; py++)
-        for (int px = 0; px < SheetWidth; px++)
-        {
-            byte g = ((px / 16 + py / 16) & 1) == 0 ? (byte)128 : (byte)150;
-            int i = (py * SheetWidth + px) * 4;
-            sheet[i] = sheet[i + 1] = sheet[i + 2] = g;
-            sheet[i + 3] = 255;
-        }
+            for (int px = 0; px < SheetWidth; px++)
+            {
+                byte g = ((px / 16 + py / 16) & 1) == 0 ? (byte)128 : (byte)150;
+                int i = (py * SheetWidth + px) * 4;
+                sheet[i] = sheet[i + 1] = sheet[i + 2] = g;
+                sheet[i + 3] = 255;
+            }
         for (int n = 0; n < items.Count; n++)
         {
             var (img, caption) = items[n];
@@ -57,12 +57,12 @@ public static class ArtSheet
     private static void Blit(byte[] sheet, int sheetW, (int W, int H, byte[] Px) img, int ox, int oy)
     {
         for (int y = 0; y < img.H; y++)
-        for (int x = 0; x < img.W; x++)
-        {
-            int s = (y * img.W + x) * 4, d = ((oy + y) * sheetW + ox + x) * 4;
-            float a = img.Px[s + 3] / 255f;
-            for (int c = 0; c < 3; c++) sheet[d + c] = (byte)(img.Px[s + c] * a + sheet[d + c] * (1 - a) + 0.5f);
-        }
+            for (int x = 0; x < img.W; x++)
+            {
+                int s = (y * img.W + x) * 4, d = ((oy + y) * sheetW + ox + x) * 4;
+                float a = img.Px[s + 3] / 255f;
+                for (int c = 0; c < 3; c++) sheet[d + c] = (byte)(img.Px[s + c] * a + sheet[d + c] * (1 - a) + 0.5f);
+            }
     }
 
     /// <summary>Box-filters a picture down so its longer side fits a cell; small ones stay as they are.</summary>
@@ -73,20 +73,20 @@ public static class ArtSheet
         int nw = Math.Max(1, w / f), nh = Math.Max(1, h / f);
         var dst = new byte[nw * nh * 4];
         for (int y = 0; y < nh; y++)
-        for (int x = 0; x < nw; x++)
-        {
-            float r = 0, g = 0, b = 0, a = 0;
-            for (int sy = y * f; sy < y * f + f; sy++)
-            for (int sx = x * f; sx < x * f + f; sx++)
+            for (int x = 0; x < nw; x++)
             {
-                int i = (sy * w + sx) * 4;
-                float sa = px[i + 3];
-                r += px[i] * sa; g += px[i + 1] * sa; b += px[i + 2] * sa; a += sa;
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int sy = y * f; sy < y * f + f; sy++)
+                    for (int sx = x * f; sx < x * f + f; sx++)
+                    {
+                        int i = (sy * w + sx) * 4;
+                        float sa = px[i + 3];
+                        r += px[i] * sa; g += px[i + 1] * sa; b += px[i + 2] * sa; a += sa;
+                    }
+                int d = (y * nw + x) * 4;
+                if (a > 0) { dst[d] = (byte)(r / a); dst[d + 1] = (byte)(g / a); dst[d + 2] = (byte)(b / a); }
+                dst[d + 3] = (byte)(a / (f * f));
             }
-            int d = (y * nw + x) * 4;
-            if (a > 0) { dst[d] = (byte)(r / a); dst[d + 1] = (byte)(g / a); dst[d + 2] = (byte)(b / a); }
-            dst[d + 3] = (byte)(a / (f * f));
-        }
         return (nw, nh, dst);
     }
 }

@@ -133,7 +133,8 @@ internal static class FruitArt
             var col = Palette.Vertical(top, bottom, y + x * 0.3f, -0.6f, 0.9f);
             // faint vertical streaks of the skin
             return col.Lighten(0.12f * ArtNoise.Value(x * 9, y * 1.5f + 3));
-        }) { Bevel = 0.3f, Gloss = 0.55f, Shininess = 30, Dome = (-0.05f, 0.05f, 1.05f) });
+        })
+        { Bevel = 0.3f, Gloss = 0.55f, Shininess = 30, Dome = (-0.05f, 0.05f, 1.05f) });
         c.Shine(Sdf.Rotate(Sdf.Ellipse(-0.42f, -0.3f, 0.24f, 0.13f), -0.7f, -0.42f, -0.3f), AppleBody, 0.8f);
         c.Fill(Sdf.Circle(-0.14f, -0.46f, 0.06f), Color.White.WithAlpha(0.75f));
     }
@@ -200,7 +201,8 @@ internal static class FruitArt
             var green = Color.Lerp(rind, stripe, MathF.Sin(MathF.Atan2(x, dy) * 28) > 0.2f ? 0.8f : 0f);
             var c1 = Color.Lerp(flesh, pith, Step(1.44f, r));
             return Color.Lerp(c1, green, Step(1.56f, r));
-        }) { Bevel = 0.28f, Gloss = 0.35f, Shininess = 16, Outline = Palette.Hex(0x155222) });
+        })
+        { Bevel = 0.28f, Gloss = 0.35f, Shininess = 16, Outline = Palette.Hex(0x155222) });
         foreach (var (r, a) in MelonSeeds)
         {
             float sx = MathF.Sin(a) * r, sy = MelonTipY + MathF.Cos(a) * r;
@@ -222,7 +224,8 @@ internal static class FruitArt
             var col = Palette.Vertical(top, bottom, y + x * 0.3f, -0.6f, 0.95f);
             col = Color.Lerp(col, blush, 0.3f * Math.Clamp(0.6f - MathF.Sqrt((x - 0.4f) * (x - 0.4f) + (y - 0.35f) * (y - 0.35f)), 0f, 1f));
             return col.Darken(0.14f * Math.Clamp((ArtNoise.Value(x * 26, y * 26) - 0.78f) * 8, 0f, 1f));
-        }) { Bevel = 0.3f, Gloss = 0.45f, Shininess = 22, Dome = (-0.05f, 0.2f, 0.95f) });
+        })
+        { Bevel = 0.3f, Gloss = 0.45f, Shininess = 22, Dome = (-0.05f, 0.2f, 0.95f) });
         c.Shine(Sdf.Rotate(Sdf.Ellipse(-0.36f, 0.02f, 0.2f, 0.12f), -1.1f, -0.36f, 0.02f), PearBody, 0.7f);
         c.Fill(Sdf.Circle(-0.2f, -0.34f, 0.05f), Color.White.WithAlpha(0.6f));
     }
@@ -236,7 +239,8 @@ internal static class FruitArt
             // hairy fibres running round the shell
             float a = MathF.Atan2(y + 0.5f, x), r = MathF.Sqrt(x * x + (y + 0.5f) * (y + 0.5f));
             return col.Darken(0.35f * ArtNoise.Value(a * 14, r * 3.5f)).Lighten(0.12f * ArtNoise.Value(a * 30 + 7, r * 2));
-        }) { Bevel = 0.3f, Gloss = 0.18f, Shininess = 10, Dome = (0, 0, 1f), Outline = Palette.Hex(0x3A200E) });
+        })
+        { Bevel = 0.3f, Gloss = 0.18f, Shininess = 10, Dome = (0, 0, 1f), Outline = Palette.Hex(0x3A200E) });
         foreach (var (ex, ey) in CoconutEyes)
         {
             c.Fill(Sdf.Circle(ex + 0.015f, ey + 0.02f, 0.095f), Palette.Hex(0xC99A64, 0.6f));

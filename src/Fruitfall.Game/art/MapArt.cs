@@ -35,7 +35,7 @@ internal static class MapArt
             c.Soft(star, 0.012f, Color.Black.WithAlpha(0.3f), 0, 0.012f);
             c.Body(star, lit
                 ? new Material([MethodImpl(Hot)] (px, py) => Palette.Vertical(Palette.Hex(0xFFF07A), Palette.Hex(0xFFA812), py - y, -0.09f, 0.09f))
-                    { Bevel = 0.04f, Gloss = 0.6f, Outline = Palette.Hex(0xA8560A), OutlinePixels = 2 }
+                { Bevel = 0.04f, Gloss = 0.6f, Outline = Palette.Hex(0xA8560A), OutlinePixels = 2 }
                 : new Material(Palette.Hex(0x2F6E26, 0.8f)) { Bevel = 0.03f, Gloss = 0.1f, Outline = Palette.Hex(0x1E4A18), OutlinePixels = 1.5f });
         }
     }

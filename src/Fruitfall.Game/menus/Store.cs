@@ -5,8 +5,8 @@ namespace Fruitfall.Game;
 
 /// <summary>
 /// The shop page of the main menu: slides in and out, acts on the press over its objects (a purchase happens once
-/// per press, on the press), shows each item's price and stock while the pointer rests on it, and holds the
-/// not-enough-coins popup. The back key closes the top popup first, then the shop.
+/// per press, on the press) and shows each item's price and stock while the pointer rests on it. The back key closes
+/// the coin offer first, then the shop.
 /// </summary>
 public class Store : Component
 {
@@ -20,7 +20,6 @@ public class Store : Component
     public static Store? Live => Live(danli);
 
     public GameObject? Bg1;
-    public GameObject? jbbg;
     public shangpin? item1, item2, item3, item4;
     /// <summary>The line that tells the price and stock of the item under the pointer.</summary>
     public TextMesh? hint;
@@ -38,10 +37,7 @@ public class Store : Component
     protected override void OnStarted()
     {
         Bg1 = GameObject.FindChild("BgZZ");
-        // beside the page, not on it: the popup shows in view wherever the page is (the stock list opens it too)
-        jbbg = GameObject.FindChild("NotEnoughCOINS") ?? GameObject.Parent?.FindChild("NotEnoughCOINS");
         Bg1?.SetActive(false);
-        jbbg?.SetActive(false);
     }
 
     public void StoreInto()
@@ -65,8 +61,6 @@ public class Store : Component
         item3?.BuyUpdate();
         item4?.BuyUpdate();
     }
-
-    public void GoldisnotenoughPopu() => jbbg?.SetActive(true);
 
     /// <summary>The object whose collider holds the screen point, or null.</summary>
     public GameObject? checkTouch(System.Numerics.Vector2 screen) =>
@@ -93,13 +87,6 @@ public class Store : Component
             case "Free+":
                 WatchForCoins();
                 break;
-            case "ExitCoinPage":
-                jbbg?.SetActive(false);
-                break;
-            case "WatchVideo":
-                jbbg?.SetActive(false);
-                WatchForCoins();
-                break;
             case "buttonsp":
                 WatchForCoins();
                 hit.Parent?.SetActive(false);
@@ -113,17 +100,12 @@ public class Store : Component
     /// <summary>Asks the advertising bridge for a video that pays coins; it takes one such request at a time.</summary>
     private static void WatchForCoins() => Live(AdManager.instance)?.ShowAd(AdType.Ad_WatchVideoToCoin);
 
-    /// <summary>The back key: closes the coin offer or the not-enough-coins popup, else the shop; false when none was open.</summary>
+    /// <summary>The back key: closes the coin offer, else the shop; false when neither was open.</summary>
     public bool Back()
     {
         if (CoinOffer.IsOpen)
         {
             CoinOffer.Close();
-            return true;
-        }
-        if (jbbg is { ActiveSelf: true })
-        {
-            jbbg.SetActive(false);
             return true;
         }
         if (!IsOpen) return false;

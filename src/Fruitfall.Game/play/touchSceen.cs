@@ -11,8 +11,10 @@ namespace Fruitfall.Game;
 public class touchSceen : Component
 {
     public static touchSceen? danli;
-    public static bool startPage;
-    public static bool AddtimePage;
+    /// <summary>The level info page is up (the round's own fact, under the name the pages know).</summary>
+    public static bool startPage { get => Round.Current.InfoPageShown; set => Round.Current.InfoPageShown = value; }
+    /// <summary>The offer of more time is up.</summary>
+    public static bool AddtimePage { get => Round.Current.OfferShown; set => Round.Current.OfferShown = value; }
 
     /// <summary>Path samples closer than this (screen pixels) add nothing: a cell is about 80 pixels wide.</summary>
     private const float SampleStep = 10f;
@@ -45,11 +47,7 @@ public class touchSceen : Component
     private readonly bool[] tried = new bool[8];
     private AudioSource? touchSound;
 
-    internal static void Reset()
-    {
-        danli = null;
-        startPage = AddtimePage = false;
-    }
+    internal static void Reset() => danli = null;
 
     protected override void OnCloned() => tishi = [];
 
@@ -128,16 +126,21 @@ public class touchSceen : Component
 
     private void PauseKey()
     {
-        // the back key closes the buy list first, as it would any page over the round
+        // the back key closes the top page first: the coin offer, then the buy list under it
+        if (CoinOffer.IsOpen)
+        {
+            CoinOffer.Close();
+            return;
+        }
         if (BuyList.Live is { IsOpen: true } list)
         {
             list.Close();
             return;
         }
         if (PauseUI == null) return;
-        bool endPage = GlobalValues.isGameoverUI || GlobalValues.isWinUI;
-        if (endPage || startPage || AddtimePage) return;
-        if (!GlobalValues.isPause) OpenPause();
+        var phase = Round.Current.Phase;
+        if (phase is RoundPhase.Won or RoundPhase.Lost or RoundPhase.InfoPage or RoundPhase.TimeOffer) return;
+        if (phase != RoundPhase.Halted) OpenPause();
         // hiding the page lets go of the round; another page that holds it keeps it halted
         else if (PauseUI.ActiveSelf) PauseUI.SetActive(false);
     }
@@ -145,8 +148,7 @@ public class touchSceen : Component
     /// <summary>A running round does not run on while the player is away (the window lost focus or was minimised): its pause page opens.</summary>
     private void PauseWhileAway()
     {
-        bool running = GlobalValues.cdstart && !GlobalValues.isPause && !GlobalValues.isGameoverUI && !GlobalValues.isWinUI;
-        if (running && !startPage && !AddtimePage) OpenPause();
+        if (Round.Current.Runs) OpenPause();
     }
 
     private void OpenPause()
@@ -156,9 +158,6 @@ public class touchSceen : Component
         RoundHalt.Hold(PauseUI);
     }
 
-    /// <summary>During a lesson only the current step's objects answer.</summary>
-    private static bool LessonAllows(GameObject hit) => !guide.Running || hit.Tag == guide.LessonTag;
-
     private static GameObject? ObjectUnder(Vector2 screen) =>
         Camera.Main is { } cam ? Colliders.ObjectAt(cam.ScreenToWorld(screen)) : null;
 
@@ -166,7 +165,7 @@ public class touchSceen : Component
     public void checkTouch(Vector2 pos)
     {
         var hit = ObjectUnder(pos);
-        if (hit == null || !LessonAllows(hit) || !hit.Name.Contains("fruit") || hit.GetComponent<Fruit>() is not { } fruit) return;
+        if (hit == null || !ILessonGate.Current.Admits(hit) || !hit.Name.Contains("fruit") || hit.GetComponent<Fruit>() is not { } fruit) return;
         var chain = GlobalValues.FruitSelect;
         if (!start)
         {
@@ -252,7 +251,7 @@ public class touchSceen : Component
     {
         var hit = ObjectUnder(Input.PointerPosition);
         var boosters = ItemMgr.danli;
-        if (hit == null || boosters == null || !LessonAllows(hit)) return;
+        if (hit == null || boosters == null || !ILessonGate.Current.Admits(hit)) return;
         var armed = boosters.Itemstate;
         if (hit.Tag == "zheban" && armed[2])
         {
@@ -273,9 +272,8 @@ public class touchSceen : Component
     /// <summary>Buttons that act at the press.</summary>
     public void checkPause(Vector2 pos)
     {
-        if (guide.Running) return;
         var hit = ObjectUnder(pos);
-        if (hit == null) return;
+        if (hit == null || !ILessonGate.Current.Admits(hit)) return;
         var feedback = ButtonTween2.danli;
         switch (hit.Name)
         {
@@ -323,7 +321,7 @@ public class touchSceen : Component
     public void ItemActive()
     {
         var hit = ObjectUnder(Input.PointerPosition);
-        if (hit == null || !LessonAllows(hit)) return;
+        if (hit == null || !ILessonGate.Current.Admits(hit)) return;
         var feedback = ButtonTween2.danli;
         if (hit.Name.Contains("Item"))
         {
@@ -332,12 +330,7 @@ public class touchSceen : Component
                 int slot = hit.Name switch { "Item1" => 1, "Item2" => 2, "Item3" => 3, "Item4" => 4, _ => 0 };
                 if (slot > 0) ItemMgr.danli?.ItemActive(slot);
                 if (hit.ChildCount > 1) hit.GetChild(1).SetActive(true);
-                // level 2's first step is this press; the step puts the button back behind the mask as it ends
-                if (guide.Running && guide.danli is { gksbf: 2, buzhoushu: 1 } lesson)
-                {
-                    lesson.xiayibu();
-                    lesson.jieshuhuidiao();
-                }
+                ILessonGate.Current.BoosterPressed(hit);
             }
             anxiashidaoju = null;
         }
@@ -366,7 +359,7 @@ public class touchSceen : Component
 
     private void HintTimer()
     {
-        if (!istishijishi || GlobalValues.isPause || guide.Running) return;
+        if (!istishijishi || GlobalValues.isPause) return;
         if (tishijishi < 5)
         {
             tishijishi += Time.DeltaTime;

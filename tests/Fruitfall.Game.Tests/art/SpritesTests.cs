@@ -55,16 +55,16 @@ public class SpritesTests
     {
         var masks = Enumerable.Range(1, 8).Select(k => Mask(Sprites.Fruit(k))).ToArray();
         for (int a = 0; a < 8; a++)
-        for (int b = a + 1; b < 8; b++)
-        {
-            int both = 0, either = 0;
-            for (int i = 0; i < masks[a].Length; i++)
+            for (int b = a + 1; b < 8; b++)
             {
-                if (masks[a][i] && masks[b][i]) both++;
-                if (masks[a][i] || masks[b][i]) either++;
+                int both = 0, either = 0;
+                for (int i = 0; i < masks[a].Length; i++)
+                {
+                    if (masks[a][i] && masks[b][i]) both++;
+                    if (masks[a][i] || masks[b][i]) either++;
+                }
+                Assert.True(both < 0.9 * either, $"kinds {a + 1} and {b + 1} overlap {both / (double)either:P0}");
             }
-            Assert.True(both < 0.9 * either, $"kinds {a + 1} and {b + 1} overlap {both / (double)either:P0}");
-        }
     }
 
     [Fact]
