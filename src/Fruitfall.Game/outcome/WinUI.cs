@@ -50,6 +50,7 @@ public class WinUI : Component
         CoinMgr.instance?.Addcoin(CoinsAwarded);
         int length = DigitRow.Show(Coinadd, digits, CoinsAwarded, CoinShift);
         Coinadd[5]?.GameObject.SetActive(length == 5);
+        Log.Line($"round of level {GlobalValues.level} won: score {GlobalValues.Score} of {GlobalValues.TargetScore}, {GlobalValues.Stars} stars, {CoinsAwarded} coins earned, {GameOver.Coins} held");
         // progress is kept the moment the win shows, however the page is left
         Save(GlobalValues.level);
         Invoke(nameof(showxing), 0.5f);
@@ -60,7 +61,7 @@ public class WinUI : Component
             bridge.yianshidiaoyong(AdType.Ad_Game_Win);
         }
         int mark = SettingsStore.GetInt(RateMarkKey, 0);
-        Log.Line("HaoPing :" + mark);
+        Log.Detail("HaoPing :" + mark);
         if (GlobalValues.level == RateLevel && mark != RateMarkShown) Invoke(nameof(yanshi), 1.8f);
     }
 
@@ -146,7 +147,7 @@ public class WinUI : Component
         {
             file.Save();
             SaveOutcome = "saved";
-            Log.Line("saved!");
+            Log.Line($"progress saved: level {lv}, {GlobalValues.Stars} stars, best score {GlobalValues.BestScore} (saved!)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -154,7 +155,6 @@ public class WinUI : Component
             SaveOutcome = file.refused ? "refused" : "failed";
             Log.Line($"progress not saved, kept for this session and the next save: {e.Message}");
         }
-        Log.Line($"储存信息: 关卡：{GlobalValues.level} 星级：{GlobalValues.Stars}");
     }
 
     private static bool HasLevel(int lv) => GlobalValues.Maps?.Exists(m => m != null && m.Level == lv) == true;
