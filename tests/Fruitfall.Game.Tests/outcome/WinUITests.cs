@@ -185,7 +185,7 @@ public sealed class WinUITests
         game.Round(1).Settled();
         WinNow(game);
         Assert.Equal("refused", Page.SaveOutcome);
-        Assert.DoesNotContain("saved!", game.LogLines);
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("saved!"));
         Assert.Contains(game.LogLines, l => l.StartsWith("progress not saved"));
 
         // the folder is cleared away while level 2 is played: its win writes both
