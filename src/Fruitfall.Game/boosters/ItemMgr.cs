@@ -17,12 +17,18 @@ public class ItemMgr : Component
 
     public string[] ItemKey = ["None", "fruitUpdate", "homochromyRemove", "doubleIntegral", "AddTime10"];
     public List<bool> Itemstate = [];
+    /// <summary>Same-kind removal was armed by a developer key: its use takes nothing from the stock.</summary>
+    private bool freeRemoval;
     public GameObject?[] syBj = new GameObject?[4];
     public GameObject?[] lengque = new GameObject?[2];
 
     internal static void Reset() => danli = null;
 
-    protected override void OnCloned() => Itemstate = [];
+    protected override void OnCloned()
+    {
+        Itemstate = [];
+        freeRemoval = false;
+    }
 
     protected override void OnCreated()
     {
@@ -45,7 +51,11 @@ public class ItemMgr : Component
     protected override void OnFrame()
     {
         if (DeveloperKeys.Pressed(Key.D1)) Itemstate[1] = true;
-        if (DeveloperKeys.Pressed(Key.D2)) Itemstate[2] = true;
+        if (DeveloperKeys.Pressed(Key.D2))
+        {
+            Itemstate[2] = true;
+            freeRemoval = true;
+        }
         if (DeveloperKeys.Pressed(Key.D3)) Itemstate[3] = true;
         if (DeveloperKeys.Pressed(Key.D5)) Itemstate[5] = true;
         if (DeveloperKeys.Pressed(Key.D9)) fruitSpawn.danli?.RefreshFruitMap();
@@ -68,10 +78,10 @@ public class ItemMgr : Component
 
     public void Setshuliang(int s1) => Setshuliang(s1, GetItemCount(s1));
 
-    /// <summary>Takes one of slot <paramref name="s"/> from stock, marking the round as one that used boosters.</summary>
+    /// <summary>One booster <paramref name="s"/> used: the stock goes down by one, never below 0, and the round is one that used boosters.</summary>
     private void UseOne(int s)
     {
-        SetDate(s, GetItemCount(s) - 1);
+        SetDate(s, Math.Max(0, GetItemCount(s) - 1));
         GlobalValues.boostersUsed = true;
     }
 
@@ -156,6 +166,7 @@ public class ItemMgr : Component
             case 2:
                 if (!GlobalValues.itemlengque[1]) return;
                 Itemstate[2] = true;
+                freeRemoval = false;
                 PrctureData.danli?.jinrudaojushifang();
                 break;
             case 3:
@@ -176,7 +187,8 @@ public class ItemMgr : Component
     {
         MarkWithPower(point, 4);
         Itemstate[2] = false;
-        UseOne(2);
+        if (!freeRemoval) UseOne(2);
+        freeRemoval = false;
         PrctureData.danli?.tuichudaojushifang();
         GlobalValues.itemlengque[1] = false;
         if (lengque[1]?.GetComponent<lengque>() is { } second) second.Lengquedonghua(1);
@@ -206,12 +218,11 @@ public class ItemMgr : Component
         Itemstate[5] = false;
     }
 
-    /// <summary>Developer: clears the pressed fruit alone.</summary>
+    /// <summary>Developer: clears the pressed fruit alone, free: no stock is taken.</summary>
     public void SingleEliminate(GameObject point)
     {
         if (point.GetComponent<Fruit>() is { } fruit) fruit.isDestroy = true;
         Itemstate[1] = false;
-        UseOne(1);
     }
 
     /// <summary>Ten seconds of doubled scoring; a second use adds ten more.</summary>
