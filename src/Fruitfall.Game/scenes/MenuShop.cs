@@ -24,7 +24,7 @@ internal static class MenuShop
 
         var shop = Picture("StoreButton", row, Sprites.ButtonWide("orange"), -1.2f, 0, 0, scale: 0.85f);
         Button(shop);
-        shop.AddComponent<Clickable>();
+        OnClickWithFeedback(shop, () => Store.Live?.StoreInto());
         Picture("cart", shop, Sprites.ButtonRound("cart"), -0.72f, 0.02f, -0.01f, scale: 0.7f);
         Picture("label", shop, Sprites.Label("Shop", 0.4f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.25f, 0.02f, -0.01f);
         BuildChest(row);
@@ -48,7 +48,7 @@ internal static class MenuShop
         rays.AddComponent<zizhuan>().angle = new Vector3(0, 0, -0.4f);
         var chest = Picture("ADbaoxiang", holder, Sprites.Chest, 0, 0, 0, scale: 0.85f);
         Button(chest);
-        chest.AddComponent<Clickable>();
+        OnClick(chest, () => Component.Live(AdManager.instance)?.ShowAd(AdType.Ad_WatchVideoToItem));
         Picture("label", holder, Sprites.Label("Free boosters", 0.26f, Color.White, Brown), 0, -0.62f, -0.05f);
         var light = Make("frameLight", holder, 0, 0, -0.1f);
         var runner = GameObject.CreateTemplate("frameLightRunner");
@@ -84,7 +84,8 @@ internal static class MenuShop
             Picture("countBadge", entry, Sprites.Badge, 0.27f, -0.27f, -0.05f, scale: 1.2f);
             var plus = Picture("ListBuy" + s, entry, Sprites.BuyBadge, 0.3f, 0.3f, -0.05f, scale: 1.1f);
             Button(plus);
-            plus.AddComponent<Clickable>();
+            int booster = s;
+            OnPress(plus, () => StoreBuyList.Live?.BuyItem(booster));
         }
     }
 
@@ -104,7 +105,9 @@ internal static class MenuShop
         panel.LocalScale = new Vector3(1f, 1.17f, 1);
         Picture("ribbon", root, Sprites.Ribbon, 0, 2.75f, 0);
         Picture("title", root, Sprites.Label("Shop", 0.46f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 2.82f, -0.05f);
-        Button(Picture("Exit1", root, Sprites.ButtonRound("close"), 2.55f, 2.45f, -0.3f, scale: 0.7f)).GameObject.AddComponent<Clickable>();
+        var exit = Picture("Exit1", root, Sprites.ButtonRound("close"), 2.55f, 2.45f, -0.3f, scale: 0.7f);
+        Button(exit);
+        OnPress(exit, store.StoreExit);
 
         var items = new shangpin[4];
         for (int n = 1; n <= 4; n++)
@@ -119,7 +122,7 @@ internal static class MenuShop
         hint.CharacterHeight = 0.3f;
         hint.Color = Brown;
         store.hint = hint;
-        FreeCoinsButton(root, -2.2f, 0.8f).AddComponent<Clickable>();
+        OnPress(FreeCoinsButton(root, -2.2f, 0.8f), Store.WatchForCoins);
 
         BuildNotEnoughCoins(holder);
     }
@@ -129,9 +132,10 @@ internal static class MenuShop
     {
         var card = Picture("ShopBuy" + n, root, Sprites.ShopCard, x, y, -0.2f, scale: 0.9f);
         Button(card);
-        // no action: the shop buys on the press; this gives the card its hover and pressed look
         card.AddComponent<Clickable>();
         var item = card.AddComponent<shangpin>();
+        // a purchase happens at the press, once a press
+        OnPress(card, item.BuyItem);
         item.spIndex = n;
         Picture("Icon", card, Sprites.BoosterButton(n), 0, 0.3f, -0.01f, scale: 0.95f);
         var buy = Picture("jtBJ", card, Sprites.BuyBadge, 0.42f, 0.68f, -0.03f, scale: 1.2f);
@@ -157,8 +161,14 @@ internal static class MenuShop
         Picture("ribbon", popup, Sprites.Ribbon, 0, 1.75f, 0, scale: 0.85f);
         Picture("title", popup, Sprites.Label("Not enough coins", 0.34f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 1.8f, -0.05f);
         Picture("pitch", popup, Sprites.Label("Watch a video for 500 coins?", 0.28f, Brown, Color.White), 0, 0.7f, -0.2f);
-        WideButton(popup, "WatchVideo", "Watch", "green", -0.3f).AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToCoin;
-        RoundButton(popup, "ExitCoinPage", "close", 1.85f, 1.55f, 0.6f);
+        var watch = WideButton(popup, "WatchVideo", "Watch", "green", -0.3f);
+        watch.AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToCoin;
+        OnPress(watch, () =>
+        {
+            popup.SetActive(false);
+            Store.WatchForCoins();
+        });
+        OnPress(RoundButton(popup, "ExitCoinPage", "close", 1.85f, 1.55f, 0.6f), () => popup.SetActive(false));
         popup.SetActive(false);
     }
 
@@ -166,7 +176,12 @@ internal static class MenuShop
     private static void BuildCoinOffer()
     {
         var page = CoinOfferPage(-1);
-        RoundButton(page, "Exitjilsp", "close", 2.2f, 2.0f, 0.7f);
+        OnPress(RoundButton(page, "Exitjilsp", "close", 2.2f, 2.0f, 0.7f), () => page.SetActive(false));
+        OnPress(page.FindChild("buttonsp")!, () =>
+        {
+            Store.WatchForCoins();
+            page.SetActive(false);
+        });
     }
 
     /// <summary>The reward page: the won booster's icon on turning rays, the count, and "ExitGetItem" to close it.</summary>
@@ -183,7 +198,7 @@ internal static class MenuShop
         var icon = Picture("icon", page, null, 0, 0.45f, -0.1f, scale: 1.5f);
         Picture("times", page, Sprites.Label("x", 0.4f, Color.White, Brown), 0.55f, -0.25f, -0.15f);
         var count = Picture("shuliang", page, null, 0.85f, -0.25f, -0.15f);
-        WideButton(page, "ExitGetItem", "Great!", "green", -1.35f);
+        OnClick(WideButton(page, "ExitGetItem", "Great!", "green", -1.35f), () => GetItemPage.Live?.GetItemPageExit());
         rewards.ym = page;
         rewards.icon = icon.GetComponent<SpriteRenderer>();
         rewards.shuliang = count.GetComponent<SpriteRenderer>();
