@@ -28,7 +28,7 @@ public sealed class Options(ParseResult result)
     private static readonly Option<string> ScreenshotOption = Add<string>("--screenshot", "FILE", "at exit, save the last frame of the window to FILE as PNG", OutputFile);
     private static readonly Option<string> ArtSheetOption = Add<string>("--art-sheet", "FILE", "draw every sprite into one labelled PNG and exit", OutputFile);
     private static readonly Option<string> FrameStatsOption = Add<string>("--frame-stats", "FILE", "write one CSV row of timings per frame to FILE, and a summary to the log at exit", OutputFile);
-    private static readonly Option<bool> BotOption = Add<bool>("--bot", null, "the game plays its own round through the pointer; headless, it quits once the round is decided");
+    private static readonly Option<Fruitfall.Game.BotProfile?> BotOption = MakeBotOption();
     private static readonly Option<Fruitfall.Game.AdMode?> AdsOption = Add("--ads", "MODE",
         "rewarded adverts: simulated (the window's default: a card to watch or skip), ok, fail, never, or off (the headless default: none)", AdMode);
     private static readonly Option<float?> AdWaitOption = Add("--ad-wait", "S", "seconds an advert takes (default 3 on the card, 0.5 for ok and fail)", Seconds);
@@ -49,7 +49,8 @@ public sealed class Options(ParseResult result)
     public string? FrameStats { get; } = result.GetValue(FrameStatsOption);
     public bool Uncapped { get; } = result.GetValue(UncappedOption);
     public bool Dev { get; } = result.GetValue(DevOption);
-    public bool Bot { get; } = result.GetValue(BotOption);
+    /// <summary>The profile of the bot that plays the round, or null for a player.</summary>
+    public Fruitfall.Game.BotProfile? Bot { get; } = result.GetValue(BotOption);
     public Fruitfall.Game.AdMode? Ads { get; } = result.GetValue(AdsOption);
     public float? AdWait { get; } = result.GetValue(AdWaitOption);
 
@@ -94,7 +95,7 @@ public sealed class Options(ParseResult result)
         command.Validators.Add(r =>
         {
             bool headless = r.GetValue(HeadlessOption);
-            if (headless && r.GetValue(QuitAfterOption) == null && r.GetValue(ScriptOption) == null && !r.GetValue(BotOption))
+            if (headless && r.GetValue(QuitAfterOption) == null && r.GetValue(ScriptOption) == null && r.GetResult(BotOption) == null)
                 r.AddError("--headless needs --quit-after, --script or --bot, or it would never end");
             if (headless && r.GetValue(ScreenshotOption) != null)
                 r.AddError("--screenshot needs a window and cannot go with --headless");
@@ -144,6 +145,24 @@ public sealed class Options(ParseResult result)
         else if (Path.GetDirectoryName(path) is { } folder && !Directory.Exists(folder)) r.AddError($"{Name(r)} {text}: there is no folder {folder}");
         else return text;
         return null;
+    }
+
+    /// <summary><c>--bot</c> alone plays the best chains at a quick pace; <c>--bot NAME</c> takes a profile.</summary>
+    private static Option<Fruitfall.Game.BotProfile?> MakeBotOption()
+    {
+        var names = string.Join(", ", Fruitfall.Game.BotProfile.All.Select(p => p.Name));
+        var option = Add<Fruitfall.Game.BotProfile?>("--bot", "PROFILE",
+            $"the game plays its own round through the pointer, as PROFILE plays ({names}; alone: best); headless, it quits once the round is decided",
+            r =>
+            {
+                if (r.Tokens.Count == 0) return Fruitfall.Game.BotProfile.Best;
+                string text = r.Tokens[^1].Value;
+                if (Fruitfall.Game.BotProfile.Named(text) is { } profile) return profile;
+                r.AddError($"{Name(r)} needs one of {names}, not \"{text}\"");
+                return null;
+            });
+        option.Arity = ArgumentArity.ZeroOrOne;
+        return option;
     }
 
     private static Fruitfall.Game.AdMode? AdMode(ArgumentResult r)

@@ -13,7 +13,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
     /// <summary>A headless bot round without --quit-after ends at the latest after this much game time.</summary>
     private const float BotRoundCap = 600f;
 
-    private readonly Bot? bot = options.Bot ? new Bot() : null;
+    private readonly Bot? bot = options.Bot is { } profile ? new Bot(profile) : null;
 
     public bool Stopped { get; private set; }
 
@@ -116,7 +116,8 @@ public sealed class Session(Options options, ScriptPlayer? script)
     private void WriteBot(Utf8JsonWriter w)
     {
         w.WriteStartObject("bot");
-        w.WriteNumber("chains", bot!.Chains);
+        w.WriteString("profile", bot!.Profile.Name);
+        w.WriteNumber("chains", bot.Chains);
         w.WriteNumber("longest", bot.Longest);
         w.WriteBoolean("decided", bot.DecidedAt != null);
         w.WriteEndObject();

@@ -32,6 +32,7 @@ public sealed class CommandLineTests : IDisposable
         { "there is no level 85", ["--headless", "--quit-after", "1", "--scene", "play", "--level", "85"] },
         { "there is no level 85", ["--level", "85"] },
         { "unknown scene \"nowhere\"", ["--scene", "nowhere"] },
+        { "--bot needs one of best, fast, average, slow, not \"nope\"", ["--headless", "--bot", "nope"] },
         // a file written at the end of the run, in a folder that is not there: refused now, not after the round
         { "there is no folder", ["--headless", "--quit-after", "1", "--state-out", "no-such-folder/state.json"] },
         { "there is no folder", ["--headless", "--quit-after", "1", "--frame-stats", "no-such-folder/frames.csv"] },

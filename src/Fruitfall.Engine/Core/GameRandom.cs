@@ -4,15 +4,17 @@ namespace Fruitfall.Engine;
 /// The one random source of the whole game. A seed and a script replay a round exactly,
 /// so every draw must come from here. xoshiro128** keeps the sequence independent of the runtime.
 /// Draws that only change the look (pictures, sparkle turns) take the cosmetic stream, seeded with the same seed,
-/// so how many of them a screen makes never shifts the draws that shape a round.
+/// so how many of them a screen makes never shifts the draws that shape a round. A player stand-in (a bot) takes a
+/// stream of its own from <see cref="Derived"/> for the same reason.
 /// </summary>
 public static class GameRandom
 {
-    private sealed class Stream
+    /// <summary>One sequence of draws.</summary>
+    public sealed class Stream
     {
         private uint s0, s1, s2, s3;
 
-        public void Seed(ulong x)
+        internal void Seed(ulong x)
         {
             s0 = (uint)SplitMix(ref x);
             s1 = (uint)SplitMix(ref x);
@@ -20,7 +22,18 @@ public static class GameRandom
             s3 = (uint)SplitMix(ref x);
         }
 
-        public uint Next()
+        /// <summary>Uniform integer in [min, max); returns min when the range is empty.</summary>
+        public int Range(int min, int max)
+        {
+            if (max <= min) return min;
+            ulong span = (ulong)((long)max - min);
+            return (int)(min + (long)(Next() % span));
+        }
+
+        /// <summary>Uniform float in [min, max].</summary>
+        public float Range(float min, float max) => min + (max - min) * ((Next() >> 8) * (1f / 16777215f));
+
+        internal uint Next()
         {
             uint result = RotateLeft(s1 * 5, 7) * 9;
             uint t = s1 << 9;
@@ -48,21 +61,23 @@ public static class GameRandom
         cosmetic.Seed((uint)seed ^ 0xC05E71C5_00000000UL);
     }
 
+    /// <summary>A stream of its own, seeded from the current seed and <paramref name="salt"/>: its draws never shift
+    /// the round's, and the same seed gives it the same sequence.</summary>
+    public static Stream Derived(uint salt)
+    {
+        var stream = new Stream();
+        stream.Seed((uint)CurrentSeed ^ ((ulong)salt << 32));
+        return stream;
+    }
+
     /// <summary>Uniform integer in [min, max); returns min when the range is empty.</summary>
-    public static int Range(int min, int max) => Range(main, min, max);
+    public static int Range(int min, int max) => main.Range(min, max);
 
     /// <summary>Uniform float in [min, max].</summary>
-    public static float Range(float min, float max) => min + (max - min) * ((main.Next() >> 8) * (1f / 16777215f));
+    public static float Range(float min, float max) => main.Range(min, max);
 
     /// <summary>Uniform integer in [min, max) from the cosmetic stream; returns min when the range is empty.</summary>
-    public static int CosmeticRange(int min, int max) => Range(cosmetic, min, max);
-
-    private static int Range(Stream stream, int min, int max)
-    {
-        if (max <= min) return min;
-        ulong span = (ulong)((long)max - min);
-        return (int)(min + (long)(stream.Next() % span));
-    }
+    public static int CosmeticRange(int min, int max) => cosmetic.Range(min, max);
 
     private static uint RotateLeft(uint v, int k) => (v << k) | (v >> (32 - k));
 

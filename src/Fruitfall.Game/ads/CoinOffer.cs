@@ -4,7 +4,8 @@ namespace Fruitfall.Game;
 
 /// <summary>
 /// The offer of coins for a video, "jilishipin", on the menu and in the round: its holder's first child is the page.
-/// Opened when a purchase is short of coins (a shop item, a booster slot).
+/// Opened by every purchase that is short of coins (a shop card, the menu's stock list, a booster slot, the round's
+/// buy list); its close button and the back key close it on both screens.
 /// </summary>
 public static class CoinOffer
 {

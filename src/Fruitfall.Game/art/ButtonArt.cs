@@ -8,7 +8,7 @@ namespace Fruitfall.Game.Art;
 internal static class ButtonArt
 {
     public static readonly string[] Icons = ["pause", "play", "restart", "home", "close", "sound", "mute", "plus", "cart", "next", "previous"];
-    public static readonly string[] WideColours = ["green", "orange", "blue"];
+    public static readonly string[] WideColours = ["green", "orange", "blue", "grey"];
 
     private static readonly Color Green = Palette.Hex(0x58C83A), Blue = Palette.Hex(0x3FA0F0), Red = Palette.Hex(0xF04848);
     private static readonly Color Orange = Palette.Hex(0xFF9A1E), Purple = Palette.Hex(0xB05CE8), Teal = Palette.Hex(0x22BFAE);
@@ -28,6 +28,8 @@ internal static class ButtonArt
         "green" => Green,
         "orange" => Orange,
         "blue" => Blue,
+        // a price the coins do not reach
+        "grey" => Palette.Hex(0x9AA2AE),
         _ => throw new ArgumentException($"no button colour \"{colour}\"", nameof(colour)),
     };
 

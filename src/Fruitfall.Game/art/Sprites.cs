@@ -202,7 +202,7 @@ public static class Sprites
     /// <summary>Red title ribbon with folded tails, 4.2 x 0.9 world at scale 1; the band's middle is a little above the centre.</summary>
     public static Sprite Ribbon => ribbon.Value;
 
-    /// <summary>Wide button face, 2.2 x 0.8 world at scale 1: "green", "orange" or "blue"; put a label over it.</summary>
+    /// <summary>Wide button face, 2.2 x 0.8 world at scale 1: "green", "orange", "blue" or "grey" (a price the coins do not reach); put a label over it.</summary>
     public static Sprite ButtonWide(string colour) =>
         wideButtons.TryGetValue(colour, out var s) ? s.Value : throw new ArgumentException($"no button colour \"{colour}\"", nameof(colour));
 

@@ -4,7 +4,8 @@ namespace Fruitfall.Game;
 
 /// <summary>
 /// The in-round buy list: sells boosters 1 to 3 for coins, one per press of "Buy1" to "Buy3", and shows each stock
-/// as a number in the "amount" text of its entry of <see cref="Itemlist"/>. Short of coins, a press does nothing.
+/// as a number in the "amount" text of its entry of <see cref="Itemlist"/>. Short of coins, a press opens the coin
+/// offer, as every purchase does.
 /// </summary>
 public class BuyList : Component
 {
@@ -25,7 +26,7 @@ public class BuyList : Component
     /// <summary>Opens the page once the round runs, unless it is halted or decided.</summary>
     public void Open()
     {
-        if (page == null || !GlobalValues.cdstart || GlobalValues.isPause || GlobalValues.isWinUI || GlobalValues.isGameoverUI) return;
+        if (page == null || !Round.Current.Runs) return;
         page.SetActive(true);
         RoundHalt.Hold(page);
     }
@@ -76,7 +77,13 @@ public class BuyList : Component
             Log.Line($"buy list: no booster {s} to buy");
             return;
         }
-        if (CoinMgr.Live is not { } wallet || wallet.Coin < item[s].price) return;
+        if (CoinMgr.Live is not { } wallet) return;
+        if (wallet.Coin < item[s].price)
+        {
+            Log.Line($"buy list: booster {s} costs {item[s].price}, the wallet holds {wallet.Coin}: coin offer");
+            CoinOffer.Open();
+            return;
+        }
         wallet.Buy(item[s]);
         ItemCountUpdate(s);
         ItemMgr.Live?.Setshuliang(s);

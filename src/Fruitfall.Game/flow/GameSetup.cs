@@ -135,7 +135,8 @@ public static class GameSetup
     public static void ResetAll()
     {
         Runtime.Reset();
-        GlobalValues.Reset();
+        Round.Reset();
+        Progress.Reset();
         fruitSpawn.Reset();
         touchSceen.Reset();
         xianMgr.Reset();
@@ -165,6 +166,7 @@ public static class GameSetup
         AddTime.Reset();
         Haoping.Reset();
         guide.Reset();
+        ILessonGate.Reset();
         DeveloperKeys.Reset();
         ArtCache.Reset();
         artStarted = false;
@@ -217,7 +219,7 @@ public static class GameSetup
         w.WriteNumber("lines", GlobalValues.Lines.Count);
         w.WriteEndObject();
 
-        WriteLesson(w);
+        guide.WriteState(w);
 
         w.WriteStartArray("FruitMap");
         foreach (var g in GlobalValues.FruitMap)
@@ -318,32 +320,6 @@ public static class GameSetup
         w.WriteEndObject();
     }
 
-    /// <summary>The lesson: armed or running, its level and step, and the cells (or names) of the objects it has lifted.</summary>
-    private static void WriteLesson(Utf8JsonWriter w)
-    {
-        var lesson = Component.Live(guide.danli);
-        w.WriteStartObject("lesson");
-        w.WriteBoolean("running", guide.Running);
-        w.WriteBoolean("armed", lesson?.iskaiqi ?? false);
-        w.WriteNumber("level", lesson?.gksbf ?? 0);
-        w.WriteNumber("step", lesson?.buzhoushu ?? 0);
-        w.WriteStartArray("lifted");
-        foreach (var o in lesson?.huodongwuti ?? [])
-        {
-            if (!GameObject.Exists(o) || o.Tag != guide.LessonTag) continue;
-            if (o.GetComponent<Fruit>() is { } f)
-            {
-                w.WriteStartArray();
-                w.WriteNumberValue(f.positionMap.X);
-                w.WriteNumberValue(f.positionMap.Y);
-                w.WriteEndArray();
-            }
-            else w.WriteStringValue(o.Name);
-        }
-        w.WriteEndArray();
-        w.WriteEndObject();
-    }
-
     /// <summary>The level info page of the round, when there is one.</summary>
     private static void WriteInfoPage(Utf8JsonWriter w)
     {
@@ -371,7 +347,6 @@ public static class GameSetup
         {
             w.WriteStartObject("shop");
             w.WriteBoolean("open", shop.IsOpen);
-            w.WriteBoolean("notEnoughCoins", shop.jbbg is { ActiveSelf: true });
             w.WriteBoolean("coinOffer", CoinOffer.IsOpen);
             w.WriteStartArray("items");
             foreach (var item in new[] { shop.item1, shop.item2, shop.item3, shop.item4 })

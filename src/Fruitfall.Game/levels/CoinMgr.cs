@@ -9,7 +9,8 @@ namespace Fruitfall.Game;
 public class CoinMgr : Component
 {
     public static CoinMgr? instance;
-    public static List<Item> item = [];
+    /// <summary>The booster list, kept with the player's progress.</summary>
+    public static List<Item> item { get => Progress.Current.item; set => Progress.Current.item = value; }
 
     /// <summary>The wallet while its object lives.</summary>
     public static CoinMgr? Live => Live(instance);
@@ -19,11 +20,7 @@ public class CoinMgr : Component
     public int Loadingindex = -1;
     public GameObject? buttonyin;
 
-    internal static void Reset()
-    {
-        instance = null;
-        item = [];
-    }
+    internal static void Reset() => instance = null;
 
     protected override void OnCreated()
     {

@@ -65,7 +65,7 @@ public class GKXXPage : Component
         if (!touchSceen.startPage) return;
         Close();
         if (leverdate is { } gone) Tweens.MoveY(gone, HiddenY, SlideTime).OnComplete(() => gone.SetActive(false));
-        Component.Live(guide.danli)?.kaiqijiaocheng();
+        ILessonGate.Current.RoundBegins();
     }
 
     /// <summary>What every way of closing the page does: the round runs again, nothing is left of the page's halt.</summary>

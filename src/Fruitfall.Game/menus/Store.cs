@@ -4,9 +4,9 @@ using Fruitfall.Engine;
 namespace Fruitfall.Game;
 
 /// <summary>
-/// The shop page of the main menu: slides in and out, shows each item's price and stock while the pointer rests on
-/// it, and holds the not-enough-coins popup. Its buttons act at the press (a purchase happens once per press).
-/// The back key closes the top popup first, then the shop.
+/// The shop page of the main menu: slides in and out and shows each item's price and stock while the pointer rests
+/// on it. Its buttons act at the press (a purchase happens once per press). The back key closes the coin offer
+/// first, then the shop.
 /// </summary>
 public class Store : Component
 {
@@ -20,7 +20,6 @@ public class Store : Component
     public static Store? Live => Live(danli);
 
     public GameObject? Bg1;
-    public GameObject? jbbg;
     public shangpin? item1, item2, item3, item4;
     /// <summary>The line that tells the price and stock of the item under the pointer.</summary>
     public TextMesh? hint;
@@ -38,10 +37,7 @@ public class Store : Component
     protected override void OnStarted()
     {
         Bg1 = GameObject.FindChild("BgZZ");
-        // beside the page, not on it: the popup shows in view wherever the page is (the stock list opens it too)
-        jbbg = GameObject.FindChild("NotEnoughCOINS") ?? GameObject.Parent?.FindChild("NotEnoughCOINS");
         Bg1?.SetActive(false);
-        jbbg?.SetActive(false);
     }
 
     public void StoreInto()
@@ -66,24 +62,17 @@ public class Store : Component
         item4?.BuyUpdate();
     }
 
-    public void GoldisnotenoughPopu() => jbbg?.SetActive(true);
-
     protected override void OnFrame() => Hint();
 
     /// <summary>Asks the advertising bridge for a video that pays coins; it takes one such request at a time.</summary>
     public static void WatchForCoins() => Live(AdManager.instance)?.ShowAd(AdType.Ad_WatchVideoToCoin);
 
-    /// <summary>The back key: closes the coin offer or the not-enough-coins popup, else the shop; false when none was open.</summary>
+    /// <summary>The back key: closes the coin offer, else the shop; false when neither was open.</summary>
     public bool Back()
     {
         if (CoinOffer.IsOpen)
         {
             CoinOffer.Close();
-            return true;
-        }
-        if (jbbg is { ActiveSelf: true })
-        {
-            jbbg.SetActive(false);
             return true;
         }
         if (!IsOpen) return false;

@@ -5,7 +5,7 @@ namespace Fruitfall.Game;
 
 /// <summary>
 /// The stock list of the main menu: the player's count of each booster it shows, with a buy per position. Short of
-/// coins, a purchase opens the shop's not-enough-coins popup.
+/// coins, a purchase opens the coin offer, as every purchase does.
 /// </summary>
 public class StoreBuyList : Component
 {
@@ -63,7 +63,7 @@ public class StoreBuyList : Component
         if (CoinMgr.Live is not { } wallet) return;
         if (wallet.Coin < item[s].price)
         {
-            Store.Live?.GoldisnotenoughPopu();
+            CoinOffer.Open();
             return;
         }
         wallet.Buy(item[s]);

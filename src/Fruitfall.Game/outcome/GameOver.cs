@@ -11,7 +11,8 @@ public class GameOver : Component
 
     public GameObject? GameOverUI;
     public GameObject? WinUI;
-    public bool gameover;
+    /// <summary>The clock passed zero and no time was granted since (the round's own fact, shown here).</summary>
+    public bool gameover { get => Round.Current.TimeUp; set => Round.Current.TimeUp = value; }
     public float cdtime;
     public bool ms;
     public GameObject? sound;
@@ -19,10 +20,10 @@ public class GameOver : Component
     public GameObject? zhezhao;
     public float zhehzaokais;
     /// <summary>The round has been decided (won or lost); it is decided once.</summary>
-    public bool decided;
+    public bool decided => Round.Current.Decided;
 
-    /// <summary>The round's clock runs: started, not out of time, not halted by a page.</summary>
-    public static bool RoundRuns => danli is { gameover: false, IsDestroyed: false } && GlobalValues.cdstart && !GlobalValues.isPause;
+    /// <summary>The round's clock runs: started, not out of time, not halted by a page, not decided.</summary>
+    public static bool RoundRuns => danli is { IsDestroyed: false } && Round.Current.Runs;
 
     internal static void Reset() => danli = null;
 
@@ -45,12 +46,12 @@ public class GameOver : Component
     private IEnumerator startDelay()
     {
         yield return new WaitForSeconds(delaytime);
-        GlobalValues.cdstart = true;
+        Round.Current.ClockStarted = true;
     }
 
     protected override void OnFrame()
     {
-        if (!gameover && !GlobalValues.isPause && GlobalValues.cdstart) timeCountdown();
+        if (Round.Current.Runs) timeCountdown();
         if (DeveloperKeys.Pressed(Key.N)) GlobalValues.Countdown = 0;
         if (DeveloperKeys.Pressed(Key.B))
         {
@@ -80,9 +81,10 @@ public class GameOver : Component
     public void youxijieshu()
     {
         if (decided) return;
-        decided = true;
+        bool won = GlobalValues.Score >= GlobalValues.TargetScore;
+        Round.Current.Decide(won);
         gameover = true;
-        if (GlobalValues.Score < GlobalValues.TargetScore)
+        if (!won)
         {
             if (GameOverUI != null)
             {

@@ -23,7 +23,7 @@ public class GameOverUI : Component
         if (shown) return;
         shown = true;
         buttons = new PageButtons(GameObject, ["menu", "restart"], Act);
-        GlobalValues.isGameoverUI = true;
+        Round.Current.Decide(won: false);
         var digits = PrctureData.danli?.sz1 ?? [];
         DigitRow.Show(ScoreNumbers, digits, GlobalValues.Score, RowShift);
         DigitRow.Show(BestScoreNumbers, digits, GlobalValues.TargetScore, RowShift);

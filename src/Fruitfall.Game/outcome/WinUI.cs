@@ -40,7 +40,7 @@ public class WinUI : Component
         if (shown) return;
         shown = true;
         buttons = new PageButtons(GameObject, ["retry", "next", "menu", "Quit"], Act);
-        GlobalValues.isWinUI = true;
+        Round.Current.Decide(won: true);
         var digits = PrctureData.danli?.sz1 ?? [];
         DigitRow.Show(ScoreNumbers, digits, GlobalValues.Score, RowShift);
         if (GlobalValues.BestScore < GlobalValues.Score) GlobalValues.BestScore = GlobalValues.Score;

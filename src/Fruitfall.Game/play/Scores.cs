@@ -19,14 +19,13 @@ public static class Scores
             _ => (0, 0, 0),
         };
         if (bonus == 0) return;
-        // in a lesson only the step's own chain earns its bonus: a shorter chain is undone, not cleared
-        var lesson = guide.Running ? guide.danli : null;
-        if (lesson != null && temp != lesson.huodongwutidata.Count) return;
+        // a chain that does not count is undone, not cleared: it earns nothing
+        var gate = ILessonGate.Current;
+        if (!gate.Counts(temp)) return;
         if (popup < ObjAnimation.Length && ObjAnimation[popup] != null)
             GameObject.Destroy(GameObject.Instantiate(ObjAnimation[popup]!), 0.7f);
         GlobalValues.Score += (int)(bonus * GlobalValues.ScoreMagnification);
-        if (lesson == null) GivePower(power);
-        else if (lesson.zhidingTZSG?.GetComponent<Fruit>() is { } designated && GameObject.Exists(lesson.zhidingTZSG)) designated.FruitPower = 1;
+        if (!gate.PlacesPower(power)) GivePower(power);
     }
 
     /// <summary>Gives the power to a random plain fruit that is neither in the chain just released nor marked; none when there is none.</summary>

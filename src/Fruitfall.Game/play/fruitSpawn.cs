@@ -8,7 +8,7 @@ public class fruitSpawn : Component
 {
     public static fruitSpawn? danli;
     /// <summary>Column x positions in the play area's space, left to right.</summary>
-    public static float[] localposx = [-2.0f, -1.33f, -0.68f, 0.0f, 0.68f, 1.36f, 2.02f];
+    public static readonly float[] localposx = [-2.0f, -1.33f, -0.68f, 0.0f, 0.68f, 1.36f, 2.02f];
     /// <summary>The refill queue: cells of cleared fruits in the order they were queued.</summary>
     public static List<Vector2> DestroyListPos = [];
 
@@ -33,6 +33,15 @@ public class fruitSpawn : Component
 
     /// <summary>Height between the refills of one burst, in the play area's space.</summary>
     private const float RefillGap = 1.3f;
+
+    /// <summary>The board is whole and nothing on it moves or waits to be refilled.</summary>
+    public static bool BoardAtRest()
+    {
+        if (DestroyListPos.Count > 0 || GlobalValues.FruitMap.Count != 49) return false;
+        foreach (var g in GlobalValues.FruitMap)
+            if (g.GetComponent<Fruit>() is not { isDestroy: false } f || MathF.Abs(f.speed) > 0.05f) return false;
+        return true;
+    }
 
     internal static void Reset()
     {
@@ -94,7 +103,7 @@ public class fruitSpawn : Component
         // A round left while fruits were clearing must not refill the new board with stale cells.
         DestroyListPos.Clear();
         Array.Clear(posy);
-        var lesson = Component.Live(guide.danli) is { } g && g.isguidelevel(GlobalValues.level) ? g.GetjcMap(GlobalValues.level) : null;
+        var lesson = ILessonGate.Current.BoardFor(GlobalValues.level);
         for (int column = 0; column < 7; column++)
             for (int row = 0; row < 7; row++)
             {
@@ -184,7 +193,7 @@ public class fruitSpawn : Component
         f.positionMap = new Vector2(c, n);
         f.FruitPower = 0;
         GlobalValues.FruitMap.Add(fruit);
-        if (n < 10) GlobalValues.zbdt[c, n] = fruit;
+        if (n < Board.Size) GlobalValues.zbdt[c, n] = fruit;
         var page = screenscale.FindChild("PlayPage");
         if (page != null)
         {

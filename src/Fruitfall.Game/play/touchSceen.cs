@@ -11,8 +11,10 @@ namespace Fruitfall.Game;
 public class touchSceen : Component
 {
     public static touchSceen? danli;
-    public static bool startPage;
-    public static bool AddtimePage;
+    /// <summary>The level info page is up (the round's own fact, under the name the pages know).</summary>
+    public static bool startPage { get => Round.Current.InfoPageShown; set => Round.Current.InfoPageShown = value; }
+    /// <summary>The offer of more time is up.</summary>
+    public static bool AddtimePage { get => Round.Current.OfferShown; set => Round.Current.OfferShown = value; }
 
     /// <summary>Path samples closer than this (screen pixels) add nothing: a cell is about 80 pixels wide.</summary>
     private const float SampleStep = 10f;
@@ -42,11 +44,7 @@ public class touchSceen : Component
     private readonly bool[] tried = new bool[8];
     private AudioSource? touchSound;
 
-    internal static void Reset()
-    {
-        danli = null;
-        startPage = AddtimePage = false;
-    }
+    internal static void Reset() => danli = null;
 
     protected override void OnCloned() => tishi = [];
 
@@ -123,16 +121,21 @@ public class touchSceen : Component
 
     private void PauseKey()
     {
-        // the back key closes the buy list first, as it would any page over the round
+        // the back key closes the top page first: the coin offer, then the buy list under it
+        if (CoinOffer.IsOpen)
+        {
+            CoinOffer.Close();
+            return;
+        }
         if (BuyList.Live is { IsOpen: true } list)
         {
             list.Close();
             return;
         }
         if (PauseUI == null) return;
-        bool endPage = GlobalValues.isGameoverUI || GlobalValues.isWinUI;
-        if (endPage || startPage || AddtimePage) return;
-        if (!GlobalValues.isPause) OpenPause();
+        var phase = Round.Current.Phase;
+        if (phase is RoundPhase.Won or RoundPhase.Lost or RoundPhase.InfoPage or RoundPhase.TimeOffer) return;
+        if (phase != RoundPhase.Halted) OpenPause();
         // hiding the page lets go of the round; another page that holds it keeps it halted
         else if (PauseUI.ActiveSelf) PauseUI.SetActive(false);
     }
@@ -140,8 +143,7 @@ public class touchSceen : Component
     /// <summary>A running round does not run on while the player is away (the window lost focus or was minimised): its pause page opens.</summary>
     private void PauseWhileAway()
     {
-        bool running = GlobalValues.cdstart && !GlobalValues.isPause && !GlobalValues.isGameoverUI && !GlobalValues.isWinUI;
-        if (running && !startPage && !AddtimePage) OpenPause();
+        if (Round.Current.Runs) OpenPause();
     }
 
     private void OpenPause()
@@ -151,9 +153,6 @@ public class touchSceen : Component
         RoundHalt.Hold(PauseUI);
     }
 
-    /// <summary>During a lesson only the current step's objects answer.</summary>
-    private static bool LessonAllows(GameObject hit) => !guide.Running || hit.Tag == guide.LessonTag;
-
     private static GameObject? ObjectUnder(Vector2 screen) =>
         Camera.Main is { } cam ? Colliders.ObjectAt(cam.ScreenToWorld(screen)) : null;
 
@@ -161,7 +160,7 @@ public class touchSceen : Component
     public void checkTouch(Vector2 pos)
     {
         var hit = ObjectUnder(pos);
-        if (hit == null || !LessonAllows(hit) || !hit.Name.Contains("fruit") || hit.GetComponent<Fruit>() is not { } fruit) return;
+        if (hit == null || !ILessonGate.Current.Admits(hit) || !hit.Name.Contains("fruit") || hit.GetComponent<Fruit>() is not { } fruit) return;
         var chain = GlobalValues.FruitSelect;
         if (!start)
         {
@@ -247,7 +246,7 @@ public class touchSceen : Component
     {
         var hit = ObjectUnder(Input.PointerPosition);
         var boosters = ItemMgr.danli;
-        if (hit == null || boosters == null || !LessonAllows(hit)) return;
+        if (hit == null || boosters == null || !ILessonGate.Current.Admits(hit)) return;
         var armed = boosters.Itemstate;
         if (hit.Tag == "zheban" && armed[2])
         {
@@ -266,20 +265,13 @@ public class touchSceen : Component
     }
 
     /// <summary>
-    /// A button over the round that acts at the press: not before the clock starts, nor while a lesson runs.
+    /// The action of a button over the round, at its press or its click: nothing before the clock starts, and during
+    /// a lesson only the step's objects answer.
     /// </summary>
-    public static Action PressAction(Action action) => () =>
+    public static Action ButtonAction(GameObject button, Action action) => () =>
     {
-        if (Answers && !guide.Running) action();
+        if (GlobalValues.cdstart && danli is { IsActiveAndEnabled: true } && ILessonGate.Current.Admits(button)) action();
     };
-
-    /// <summary>A button over the round that acts on its click: not before the clock starts; during a lesson only the step's objects answer.</summary>
-    public static Action ClickAction(GameObject button, Action action) => () =>
-    {
-        if (Answers && LessonAllows(button)) action();
-    };
-
-    private static bool Answers => GlobalValues.cdstart && danli is { IsActiveAndEnabled: true };
 
     /// <summary>The pause button: opens the pause page, also over the level info page.</summary>
     public void PauseButton() => OpenPause();
@@ -289,12 +281,7 @@ public class touchSceen : Component
     {
         ItemMgr.danli?.ItemActive(slot);
         if (button.ChildCount > 1) button.GetChild(1).SetActive(true);
-        // level 2's first step is this click; the step puts the button back behind the mask as it ends
-        if (guide.Running && guide.danli is { gksbf: 2, buzhoushu: 1 } lesson)
-        {
-            lesson.xiayibu();
-            lesson.jieshuhuidiao();
-        }
+        ILessonGate.Current.BoosterPressed(button);
     }
 
     /// <summary>The coin offer's "Watch": asks for the coins advert, and hides the offer's cover shortly after the press feedback.</summary>
@@ -315,7 +302,7 @@ public class touchSceen : Component
 
     private void HintTimer()
     {
-        if (!istishijishi || GlobalValues.isPause || guide.Running) return;
+        if (!istishijishi || GlobalValues.isPause) return;
         if (tishijishi < 5)
         {
             tishijishi += Time.DeltaTime;

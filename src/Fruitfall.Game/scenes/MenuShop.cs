@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Fruitfall.Engine;
 using Fruitfall.Game.Art;
@@ -9,7 +8,7 @@ namespace Fruitfall.Game;
 /// <summary>
 /// The main menu's shop and reward chest: the "StoreButton" and "ADbaoxiang" buttons of the menu row, the coins at
 /// the top, the stock list of boosters with their quick-buy buttons, the shop page with its four item cards and
-/// popups, the offer of coins for a video and the reward page.
+/// the offer of coins for a video and the reward page.
 /// </summary>
 internal static class MenuShop
 {
@@ -123,8 +122,6 @@ internal static class MenuShop
         hint.Color = Brown;
         store.hint = hint;
         OnPress(FreeCoinsButton(root, -2.2f, 0.8f), Store.WatchForCoins);
-
-        BuildNotEnoughCoins(holder);
     }
 
     /// <summary>An item card: the card is the buy button "ShopBuyN"; icon, name, price, and the stock badge or the buy look.</summary>
@@ -145,38 +142,15 @@ internal static class MenuShop
         Picture("tens", units, null, -0.16f, 0, 0);
         badge.SetActive(false);
         Picture("name", card, Sprites.Label(BoosterNames.Of(n), 0.27f, Brown, Color.White), 0, -0.33f, -0.01f);
-        var price = Picture("price", card, Sprites.ButtonWide("green"), 0, -0.67f, -0.01f, scale: 0.5f);
-        Picture("coin", price, Sprites.Coin, -0.45f, 0.02f, -0.01f, scale: 1.3f);
-        Picture("amount", price, Sprites.Label(CoinMgr.PriceOf(n).ToString(CultureInfo.InvariantCulture), 0.55f, Color.White, new Color(0.2f, 0.3f, 0.1f)),
-            0.3f, 0.02f, -0.01f);
+        PriceButton(card, "price", n, 0, -0.67f, -0.01f, 0.5f);
         return item;
     }
 
-    /// <summary>The shop's not-enough-coins popup: close, or watch a video for coins.</summary>
-    private static void BuildNotEnoughCoins(GameObject holder)
-    {
-        var popup = Make("NotEnoughCOINS", holder, 0, Store.ShownY + 0.2f, -1f);
-        Backdrop("dim", popup, 14f, 0.4f, 0.2f);
-        Picture("panel", popup, Sprites.Panel, 0, 0, 0.1f, scale: 0.75f);
-        Picture("ribbon", popup, Sprites.Ribbon, 0, 1.75f, 0, scale: 0.85f);
-        Picture("title", popup, Sprites.Label("Not enough coins", 0.34f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 1.8f, -0.05f);
-        Picture("pitch", popup, Sprites.Label("Watch a video for 500 coins?", 0.28f, Brown, Color.White), 0, 0.7f, -0.2f);
-        var watch = WideButton(popup, "WatchVideo", "Watch", "green", -0.3f);
-        watch.AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToCoin;
-        OnPress(watch, () =>
-        {
-            popup.SetActive(false);
-            Store.WatchForCoins();
-        });
-        OnPress(RoundButton(popup, "ExitCoinPage", "close", 1.85f, 1.55f, 0.6f), () => popup.SetActive(false));
-        popup.SetActive(false);
-    }
-
-    /// <summary>The offer of coins for a video, opened by a shop item the player cannot afford; its first child is the page.</summary>
+    /// <summary>The offer of coins for a video, opened by every purchase the coins do not reach; its first child is the page.</summary>
     private static void BuildCoinOffer()
     {
         var page = CoinOfferPage(-1);
-        OnPress(RoundButton(page, "Exitjilsp", "close", 2.2f, 2.0f, 0.7f), () => page.SetActive(false));
+        OnPress(page.FindChild("Exitjilsp")!, () => page.SetActive(false));
         OnPress(page.FindChild("buttonsp")!, () =>
         {
             Store.WatchForCoins();

@@ -66,8 +66,8 @@ internal static class OutcomePages
         offer.AD = Sprites.Label("Watch advert", 0.32f, Color.White, label);
         var close = RoundButton(page, "RETURN", "close", 2.2f, 2.0f, 0.7f);
         // the offer's buttons act at the press
-        OnPress(use, touchSceen.PressAction(() => ButtonTween2.danli?.dianjixiaoguo(use, () => AddTime.danli?.fuhuo())));
-        OnPress(close, touchSceen.PressAction(() => ButtonTween2.danli?.dianjixiaoguo(close, () => AddTime.danli?.PageExit())));
+        OnPress(use, touchSceen.ButtonAction(use, () => ButtonTween2.danli?.dianjixiaoguo(use, () => AddTime.danli?.fuhuo())));
+        OnPress(close, touchSceen.ButtonAction(close, () => ButtonTween2.danli?.dianjixiaoguo(close, () => AddTime.danli?.PageExit())));
     }
 
     private static GameObject BuildWin()
@@ -124,7 +124,7 @@ internal static class OutcomePages
         var rate = WideButton(panel, "HaoPing", "Rate", "green", -0.8f);
         var close = RoundButton(panel, "ExitHP", "close", 1.85f, 1.55f, 0.65f);
         root.AddComponent<Haoping>();
-        OnPress(rate, touchSceen.PressAction(() => Haoping.danli?.Rate()));
-        OnPress(close, touchSceen.PressAction(() => Haoping.danli?.PagePop()));
+        OnPress(rate, touchSceen.ButtonAction(rate, () => Haoping.danli?.Rate()));
+        OnPress(close, touchSceen.ButtonAction(close, () => Haoping.danli?.PagePop()));
     }
 }

@@ -23,6 +23,7 @@ internal static class PlayScene
 
     public static void Build()
     {
+        Round.Open();
         var t = PlayTemplates.Get;
 
         var cameraObject = Make("Main Camera", null, 0, 0, -10);
@@ -176,7 +177,7 @@ internal static class PlayScene
 
         var pause = Picture("pause", page, Sprites.ButtonRound("pause"), -2.04f, 2.33f, -0.2f, scale: 0.75f);
         Button(pause);
-        OnClick(pause, touchSceen.ClickAction(pause, () => touchSceen.danli?.PauseButton()));
+        OnClick(pause, touchSceen.ButtonAction(pause, () => touchSceen.danli?.PauseButton()));
 
         var bar = Make("TimeBar", hud, 0.42f, 2.33f, 0);
         Picture("frame", bar, Sprites.TimeBarFrame, 0, 0, 0, scale: 0.8f).LocalScale = new Vector3(0.8f, 0.9f, 1);
@@ -204,7 +205,7 @@ internal static class PlayScene
             var button = Picture("Item" + n, bar, Sprites.BoosterButton(n), x, 0, 0, scale: 0.95f);
             Button(button);
             int slot = n;
-            OnClick(button, touchSceen.ClickAction(button, () => touchSceen.danli?.ItemActive(button, slot)));
+            OnClick(button, touchSceen.ButtonAction(button, () => touchSceen.danli?.ItemActive(button, slot)));
             var badge = Picture("badge", button, Sprites.Badge, 0.34f, 0.34f, -0.05f);
             var units = Picture("units", badge, null, 0, 0, -0.01f);
             Picture("tens", units, null, -0.16f, 0, 0);
@@ -229,9 +230,15 @@ internal static class PlayScene
     private static void PriceTag(GameObject button, int price)
     {
         var tag = Make(ItemMgr.PriceTagName, button, 0, -0.36f, -0.06f);
-        var label = Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.26f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C));
+        string text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var label = Sprites.Label(text, 0.26f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C));
         Picture("coin", tag, Sprites.Coin, -label.UnitWidth / 2 - 0.05f, 0, 0, scale: 0.5f);
-        Picture("amount", tag, label, 0.08f, 0, 0);
+        var amount = Picture("amount", tag, label, 0.08f, 0, 0);
+        // red while the coins do not reach it
+        var look = amount.AddComponent<PriceLook>();
+        look.price = price;
+        look.target = amount.GetComponent<SpriteRenderer>();
+        (look.canPay, look.cannotPay) = (label, Sprites.Label(text, 0.26f, Palette.Hex(0xFF8A78), Palette.Hex(0x5C0A06)));
         tag.SetActive(false);
     }
 
@@ -256,11 +263,10 @@ internal static class PlayScene
         var page = CoinOfferPage(-7);
         var holder = page.Parent!;
         page.AddComponent<jilishipinPagePauseTime>();
-        var exit = Picture("Exitjilsp", page, Sprites.ButtonRound("close"), 2.2f, 2.0f, -0.3f, scale: 0.7f);
-        Button(exit);
-        OnClick(exit, touchSceen.ClickAction(exit, () => ButtonTween2.danli?.dianjixiaoguo(exit, () => exit.Parent?.SetActive(false))));
         var watch = page.FindChild("buttonsp")!;
-        OnClick(watch, touchSceen.ClickAction(watch, () => touchSceen.danli?.WatchForCoins(watch)));
+        OnClick(watch, touchSceen.ButtonAction(watch, () => touchSceen.danli?.WatchForCoins(watch)));
+        var exit = page.FindChild("Exitjilsp")!;
+        OnClick(exit, touchSceen.ButtonAction(exit, () => ButtonTween2.danli?.dianjixiaoguo(exit, () => exit.Parent?.SetActive(false))));
         var cover = Picture("mb", holder, Sprites.Pixel, 0, 0, -0.5f);
         cover.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
         cover.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.8f);
@@ -350,16 +356,13 @@ internal static class PlayScene
             text.Font = GameFont.Font;
             text.CharacterHeight = 0.25f;
             Picture("name", row, Sprites.Label(BoosterNames.Of(s), 0.3f, brown, Color.White), -0.35f, 0, 0);
-            var buy = Picture("Buy" + s, row, Sprites.ButtonWide("green"), 1.45f, 0, 0, scale: 0.6f);
+            var buy = PriceButton(row, "Buy" + s, s, 1.45f, 0, 0, 0.6f);
             Button(buy);
             int booster = s;
-            OnPress(buy, touchSceen.PressAction(() => BuyList.Live?.BuyItem(booster)));
-            int price = CoinMgr.PriceOf(s);
-            Picture("coin", buy, Sprites.Coin, -0.45f, 0.02f, -0.01f, scale: 1.3f);
-            Picture("price", buy, Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.5f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0.3f, 0.02f, -0.01f);
+            OnPress(buy, touchSceen.ButtonAction(buy, () => BuyList.Live?.BuyItem(booster)));
         }
         var free = FreeCoinsButton(page, -1.3f, 0.9f);
-        OnPress(free, touchSceen.PressAction(() => touchSceen.ShowAd(AdType.Ad_WatchVideoToCoin)));
+        OnPress(free, touchSceen.ButtonAction(free, () => touchSceen.ShowAd(AdType.Ad_WatchVideoToCoin)));
         var close = Picture("ExitBuyList", page, Sprites.ButtonRound("close"), 2.2f, 2.0f, -0.3f, scale: 0.7f);
         Button(close);
         close.AddComponent<Clickable>().Action = list.Close;

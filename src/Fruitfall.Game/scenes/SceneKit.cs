@@ -89,6 +89,24 @@ internal static class SceneKit
         return button;
     }
 
+    /// <summary>
+    /// A green price button <paramref name="name"/>: a coin and the price of booster-list position
+    /// <paramref name="position"/>; its face turns grey while the coins do not reach the price.
+    /// </summary>
+    public static GameObject PriceButton(GameObject parent, string name, int position, float x, float y, float z, float scale)
+    {
+        var button = Picture(name, parent, Sprites.ButtonWide("green"), x, y, z, scale);
+        int price = CoinMgr.PriceOf(position);
+        var look = button.AddComponent<PriceLook>();
+        look.price = price;
+        look.target = button.GetComponent<SpriteRenderer>();
+        (look.canPay, look.cannotPay) = (Sprites.ButtonWide("green"), Sprites.ButtonWide("grey"));
+        Picture("coin", button, Sprites.Coin, -0.45f, 0.02f, -0.01f, scale: 1.3f);
+        Picture("amount", button, Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.52f, Color.White, new Color(0.2f, 0.3f, 0.1f)),
+            0.3f, 0.02f, -0.01f);
+        return button;
+    }
+
     /// <summary>The orange "+500 free" button "Free+" of the shop and the buy list, which asks for the coins advert.</summary>
     public static GameObject FreeCoinsButton(GameObject page, float y, float scale)
     {
@@ -141,7 +159,7 @@ internal static class SceneKit
         return root;
     }
 
-    /// <summary>The coin offer (see <see cref="CoinOffer"/>): its holder "jilishipin" at depth <paramref name="z"/>, and the page "offer" with its pitch and "Watch" button, hidden; the caller adds the close button.</summary>
+    /// <summary>The coin offer (see <see cref="CoinOffer"/>): its holder "jilishipin" at depth <paramref name="z"/>, and the page "offer" with its pitch, its "Watch" button and its close button "Exitjilsp", hidden.</summary>
     public static GameObject CoinOfferPage(float z)
     {
         var holder = Make("jilishipin", null, 0, 0, z);
@@ -149,6 +167,7 @@ internal static class SceneKit
         page.SetParent(holder, keepWorldPose: false);
         Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
         WideButton(page, "buttonsp", "Watch", "green", -0.3f).AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToCoin;
+        RoundButton(page, "Exitjilsp", "close", 2.2f, 2.0f, 0.7f);
         return page;
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.Json;
 using Fruitfall.Engine;
 using Fruitfall.Game.Art;
 
@@ -9,8 +10,9 @@ namespace Fruitfall.Game;
 /// The guided lesson of a level's first round, shown once per data folder on a fixed board. Each step darkens the
 /// screen, lifts the objects to act on in front of the mask with a text box (and on level 1 a finger tracing the
 /// chain); only those objects answer. The round stays halted from the start of the lesson until its last step is done.
+/// The round reaches it only through its gate.
 /// </summary>
-public class guide : Component
+public class guide : Component, ILessonGate
 {
     /// <summary>The tag of the objects the current step lets the player touch.</summary>
     public const string LessonTag = "jiaochengwuti";
@@ -96,7 +98,51 @@ public class guide : Component
     protected override void OnCreated()
     {
         danli = this;
+        ILessonGate.Use(this);
         textboxpos = [new(0, -2.2f, -3.1f), new(0, -3.8f, -3.1f), new(0, -1.6f, -3.1f), new(0, -2.3f, -3.1f), new(0, -1.5f, -3.1f), new(0, 2.3f, -3.1f), new(0, 2.3f, -3.1f)];
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (danli == this) danli = null;
+        ILessonGate.Leave(this);
+    }
+
+    // ---------------- the round's gate ----------------
+
+    public int[,]? BoardFor(int level) => isguidelevel(level) ? GetjcMap(level) : null;
+
+    public void RoundBegins() => kaiqijiaocheng();
+
+    /// <summary>During a lesson only the current step's objects answer.</summary>
+    public bool Admits(GameObject hit) => !isjiaocheng || hit.Tag == LessonTag;
+
+    /// <summary>During a lesson only the whole chain of the step counts.</summary>
+    public bool Counts(int length) => !isjiaocheng || length == huodongwutidata.Count;
+
+    public void ChainSettled()
+    {
+        if (isjiaocheng) StepDone();
+    }
+
+    /// <summary>During a lesson a long chain's power goes to the step's designated fruit, which the next step's chain holds.</summary>
+    public bool PlacesPower(int power)
+    {
+        if (!isjiaocheng) return false;
+        if (GameObject.Exists(zhidingTZSG) && zhidingTZSG!.GetComponent<Fruit>() is { } designated) designated.FruitPower = power;
+        return true;
+    }
+
+    /// <summary>Level 2's first step is the press of its booster; the step puts the button back behind the mask as it ends.</summary>
+    public void BoosterPressed(GameObject button)
+    {
+        if (isjiaocheng && gksbf == 2 && buzhoushu == 1) StepDone();
+    }
+
+    private void StepDone()
+    {
+        xiayibu();
+        jieshuhuidiao();
     }
 
     private static string MarkKey(int gks) => "gkjc" + gks;
@@ -247,18 +293,10 @@ public class guide : Component
         {
             yield return null;
             waited += Time.DeltaTime;
-            still = BoardSettled() ? still + Time.DeltaTime : 0;
+            still = fruitSpawn.BoardAtRest() ? still + Time.DeltaTime : 0;
         }
         yield return new WaitForSeconds(1f);
         jixuzhiyin();
-    }
-
-    private static bool BoardSettled()
-    {
-        if (fruitSpawn.DestroyListPos.Count > 0 || GlobalValues.FruitMap.Count != 49) return false;
-        foreach (var g in GlobalValues.FruitMap)
-            if (g.GetComponent<Fruit>() is not { isDestroy: false } f || MathF.Abs(f.speed) > 0.05f) return false;
-        return true;
     }
 
     /// <summary>Opens the next step.</summary>
@@ -270,6 +308,32 @@ public class guide : Component
         isjiaocheng = false;
         Halt(false);
         Log.Line("教程结束");
+    }
+
+    /// <summary>The lesson: armed or running, its level and step, and the cells (or names) of the objects it has lifted.</summary>
+    public static void WriteState(Utf8JsonWriter w)
+    {
+        var lesson = Live(danli);
+        w.WriteStartObject("lesson");
+        w.WriteBoolean("running", Running);
+        w.WriteBoolean("armed", lesson?.iskaiqi ?? false);
+        w.WriteNumber("level", lesson?.gksbf ?? 0);
+        w.WriteNumber("step", lesson?.buzhoushu ?? 0);
+        w.WriteStartArray("lifted");
+        foreach (var o in lesson?.huodongwuti ?? [])
+        {
+            if (!GameObject.Exists(o) || o.Tag != LessonTag) continue;
+            if (o.GetComponent<Fruit>() is { } f)
+            {
+                w.WriteStartArray();
+                w.WriteNumberValue(f.positionMap.X);
+                w.WriteNumberValue(f.positionMap.Y);
+                w.WriteEndArray();
+            }
+            else w.WriteStringValue(o.Name);
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     /// <summary>

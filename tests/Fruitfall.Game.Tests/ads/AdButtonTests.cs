@@ -10,7 +10,6 @@ public sealed class AdButtonTests
     [Theory]
     [InlineData(Scenes.Welcome, null, "ADbaoxiang")]
     [InlineData(Scenes.Welcome, "StoreButton", "Free+")]
-    [InlineData(Scenes.Welcome, "StoreButton", "WatchVideo")]
     [InlineData(Scenes.Welcome, "coin offer", "buttonsp")]
     [InlineData(Scenes.Play, "BuyListButton", "Free+")]
     [InlineData(Scenes.Play, "coin offer", "buttonsp")]
@@ -24,8 +23,6 @@ public sealed class AdButtonTests
             else game.Open(scene);
             if (opener == "coin offer") CoinOffer.Open();
             else if (opener != null) game.Tap(opener);
-            // the not-enough-coins popup is the shop's own page, opened by a purchase short of coins
-            if (button == "WatchVideo") Store.danli!.jbbg!.SetActive(true);
             game.Run(0.5f);
             var target = Runtime.Scene.Roots.SelectMany(Tree).Single(o => o.Name == button);
             Assert.True(target.ActiveInHierarchy == shown, $"{button} in {mode} mode");

@@ -30,18 +30,6 @@ public class BuyListTests
     }
 
     [Fact]
-    public void ShortOfCoinsAPressDoesNothing()
-    {
-        using var game = RoundWithCoins(199);
-        game.Tap("BuyListButton");
-        game.Tap("Buy2");
-        Assert.Equal(199, CoinMgr.instance!.Coin);
-        Assert.Equal(0, SettingsStore.GetInt("homochromyRemove", 0));
-        Assert.Equal("0", Amount(2));
-        Assert.DoesNotContain(GameObject.Find("jilishipin")!.Children, c => c.ActiveSelf && c.Name == "offer");
-    }
-
-    [Fact]
     public void OnePressBuysOne_TheReleaseBuysNothingMore()
     {
         using var game = RoundWithCoins(1000);

@@ -87,27 +87,6 @@ public sealed class StoreTests
     }
 
     [Fact]
-    public void ShortOfCoinsTheStockListOpensTheNotEnoughCoinsPopup_ItsButtonsCloseItOrAskForAVideo()
-    {
-        using var game = MenuWithCoins(150, AdMode.never);
-        var ads = AdManager.instance!;
-        game.Tap("ListBuy2");
-        var popup = Store.danli!.jbbg!;
-        Assert.True(popup.ActiveSelf);
-        // in view although the shop itself is not
-        Assert.InRange(popup.Position.Y, -1f, 1f);
-        Assert.Equal(150, CoinMgr.instance!.Coin);
-        Assert.Equal(0, SettingsStore.GetInt("homochromyRemove", 0));
-        game.Tap("ExitCoinPage");
-        Assert.False(popup.ActiveSelf);
-        game.Tap("ListBuy2");
-        ads.requests.Clear();
-        game.Tap("WatchVideo");
-        Assert.False(popup.ActiveSelf);
-        Assert.Equal([AdType.Ad_WatchVideoToCoin], ads.requests.Select(r => r.Placement));
-    }
-
-    [Fact]
     public void TheStockListBuysWithEnoughCoinsAndShowsEveryPosition()
     {
         using var game = new TestGame();

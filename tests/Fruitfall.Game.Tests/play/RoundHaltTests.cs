@@ -11,10 +11,6 @@ public sealed class RoundHaltTests
         var pause = touchSceen.danli!.PauseUI!;
         var coinOffer = GameObject.Find("jilishipin")!.GetChild(0);
         coinOffer.SetActive(true);
-        Input.PressKey(Key.Escape);
-        game.Tick();
-        // the back key does not open the pause page over another page, so open it by its button
-        Assert.False(pause.ActiveSelf);
         pause.SetActive(true);
         RoundHalt.Hold(pause);
         float held = GlobalValues.Countdown;
