@@ -40,7 +40,7 @@ public class WelcomeUI : Component
     /// <summary>"Exit" on the exit page: closes it and quits.</summary>
     public void Quit()
     {
-        Log.Line("退出");
+        Log.Line("quitting from the exit page (退出)");
         ExitPage?.SetActive(false);
         Application.Quit();
     }

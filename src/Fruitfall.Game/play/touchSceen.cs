@@ -365,7 +365,7 @@ public class touchSceen : Component
             untried--;
             if (SearchKind(k)) break;
         }
-        if (tishi.Count == 0) Log.Line("已经没有可配对的水果了！");
+        if (tishi.Count == 0) Log.Line("hint: no chain of three is left on the board (已经没有可配对的水果了！)");
         foreach (var f in tishi) f.GetComponent<Fruit>()!.isSelected = true;
     }
 
