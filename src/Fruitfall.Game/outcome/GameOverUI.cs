@@ -36,7 +36,6 @@ public class GameOverUI : Component
         }
     }
 
-    protected override void OnFrame() => buttons?.Frame();
 
     private void Act(string name) => buttons!.Load(name switch { "restart" => Scenes.Play, "Quit" => Scenes.SelectMap, _ => Scenes.Welcome });
 }

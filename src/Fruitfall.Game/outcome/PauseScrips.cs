@@ -4,8 +4,8 @@ namespace Fruitfall.Game;
 
 /// <summary>
 /// The pause page of a round: asks for the pause advert each time it is shown, mirrors the sound switch on its sound
-/// button, and handles its buttons (resume, restart, menu, sound off and on) as clicks of the one press-and-release rule.
-/// In a round that used boosters, restart and menu ask first (<see cref="confirm"/>): leaving spends them.
+/// button, and offers its buttons' actions (resume, sound off and on, leave for a screen). In a round that used
+/// boosters, leaving by restart or menu asks first (<see cref="confirm"/>): leaving spends them.
 /// </summary>
 public class PauseScrips : Component
 {
@@ -35,47 +35,18 @@ public class PauseScrips : Component
         confirm?.SetActive(false);
     }
 
-    protected override void OnFrame()
-    {
-        switch (PressTracker.ClickedName)
-        {
-            case "sound":
-                TraverseScreenScript.SetSound(false, soundButton);
-                break;
-            case "soundoff":
-                TraverseScreenScript.SetSound(true, soundButton);
-                break;
-            case "resume":
-                Feedback(resume);
-                break;
-            case "restart":
-                Leave(Scenes.Play);
-                break;
-            case "menu":
-                Leave(Scenes.SelectMap);
-                break;
-            case "confirmLeave":
-                Feedback(() => Scenes.Load(leaveTo));
-                break;
-            case "confirmStay":
-                Feedback(() => confirm?.SetActive(false));
-                break;
-        }
-    }
-
-    /// <summary>Leaves the round for <paramref name="scene"/>, first asking when boosters were used in it.</summary>
-    private void Leave(string scene)
+    /// <summary>Restart or menu: loads <paramref name="scene"/>, or first asks when boosters were used in the round.</summary>
+    public void Leave(string scene)
     {
         leaveTo = scene;
-        if (GlobalValues.boostersUsed && confirm != null)
-        {
-            Feedback(() => confirm.SetActive(true));
-            return;
-        }
-        Feedback(() => Scenes.Load(scene));
+        if (GlobalValues.boostersUsed && confirm != null) confirm.SetActive(true);
+        else Scenes.Load(scene);
     }
 
-    /// <summary>The back key: closes the question; false when it was not up.</summary>
+    /// <summary>"confirmLeave": the player leaves all the same.</summary>
+    public void LeaveAnyway() => Scenes.Load(leaveTo);
+
+    /// <summary>"confirmStay", and the back key while the question is up: the question closes; false when it was not up.</summary>
     public bool Back()
     {
         if (!IsAsking) return false;
@@ -83,12 +54,9 @@ public class PauseScrips : Component
         return true;
     }
 
-    /// <summary>Hides the page, which lets go of the round; another page that holds it keeps it halted.</summary>
-    private void resume() => pausebr?.SetActive(false);
+    /// <summary>The sound buttons: "sound" (shown while sound is on) turns it off, "soundoff" turns it on.</summary>
+    public void SwitchSound(bool on) => TraverseScreenScript.SetSound(on, soundButton);
 
-    private static void Feedback(Action action)
-    {
-        if (ButtonTween2.danli is { } feedback) feedback.dianjixiaoguo(PressTracker.Clicked, action);
-        else action();
-    }
+    /// <summary>Hides the page, which lets go of the round; another page that holds it keeps it halted.</summary>
+    public void resume() => pausebr?.SetActive(false);
 }
