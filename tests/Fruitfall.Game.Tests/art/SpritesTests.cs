@@ -158,12 +158,12 @@ public class SpritesTests
         int left = w, right = 0;
         var gold = new List<(int X, int Y)>();
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            int i = (y * w + x) * 4;
-            if (full.Pixels[i + 3] > 200) (left, right) = (Math.Min(left, x), Math.Max(right, x));
-            if (full.Pixels[i + 3] == 255 && full.Pixels[i] > 220 && full.Pixels[i + 1] > 140 && full.Pixels[i + 2] < 110 && y > h / 2) gold.Add((x, y));
-        }
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                if (full.Pixels[i + 3] > 200) (left, right) = (Math.Min(left, x), Math.Max(right, x));
+                if (full.Pixels[i + 3] == 255 && full.Pixels[i] > 220 && full.Pixels[i + 1] > 140 && full.Pixels[i + 2] < 110 && y > h / 2) gold.Add((x, y));
+            }
         Assert.NotEmpty(gold);
         // clear of the tile's darker rim, about a tenth of its width on either side
         int rim = (right - left) / 10;

@@ -122,18 +122,18 @@ public sealed class TextFitTests
         bool Opaque(int x, int y) => x >= 0 && y >= 0 && x < w && y < h && label.Pixels[(y * w + x) * 4 + 3] == 255;
         var inner = new List<Vector3>();
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            if (!Opaque(x, y)) continue;
-            bool deep = true;
-            for (int d = -depth; d <= depth && deep; d++)
-                deep = Opaque(x + d, y) && Opaque(x, y + d) && Opaque(x + d, y + d) && Opaque(x + d, y - d);
-            if (deep)
+            for (int x = 0; x < w; x++)
             {
-                int i = (y * w + x) * 4;
-                inner.Add(new Vector3(label.Pixels[i], label.Pixels[i + 1], label.Pixels[i + 2]) / 255f);
+                if (!Opaque(x, y)) continue;
+                bool deep = true;
+                for (int d = -depth; d <= depth && deep; d++)
+                    deep = Opaque(x + d, y) && Opaque(x, y + d) && Opaque(x + d, y + d) && Opaque(x + d, y - d);
+                if (deep)
+                {
+                    int i = (y * w + x) * 4;
+                    inner.Add(new Vector3(label.Pixels[i], label.Pixels[i + 1], label.Pixels[i + 2]) / 255f);
+                }
             }
-        }
         Assert.NotEmpty(inner);
         return inner.OrderBy(Luminance).ElementAt(inner.Count / 2);
     }
