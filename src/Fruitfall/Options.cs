@@ -34,6 +34,7 @@ public sealed class Options(ParseResult result)
     private static readonly Option<float?> AdWaitOption = Add("--ad-wait", "S", "seconds an advert takes (default 3 on the card, 0.5 for ok and fail)", Seconds);
     private static readonly Option<bool> UncappedOption = Add<bool>("--uncapped", null, "no frame cap and no vsync, so a window run shows its real cost");
     private static readonly Option<bool> DevOption = Add<bool>("--dev", null, "turn on the developer keys of a round (N, B, M, 1, 2, 3, 5, 9)");
+    private static readonly Option<bool> VerboseOption = Add<bool>("--verbose", null, "the log also holds the advert bridge's requests and replies, page turns and other details for developers");
 
 
     public string? DataDir { get; } = result.GetValue(DataDirOption);
@@ -49,6 +50,7 @@ public sealed class Options(ParseResult result)
     public string? FrameStats { get; } = result.GetValue(FrameStatsOption);
     public bool Uncapped { get; } = result.GetValue(UncappedOption);
     public bool Dev { get; } = result.GetValue(DevOption);
+    public bool Verbose { get; } = result.GetValue(VerboseOption);
     /// <summary>The profile of the bot that plays the round, or null for a player.</summary>
     public Fruitfall.Game.BotProfile? Bot { get; } = result.GetValue(BotOption);
     public Fruitfall.Game.AdMode? Ads { get; } = result.GetValue(AdsOption);

@@ -1,6 +1,7 @@
 using Fruitfall;
 using Fruitfall.Engine;
 
+Session.CatchSignals();
 try
 {
     // A window run makes its window (hidden) while another thread reads and checks the command line and starts the

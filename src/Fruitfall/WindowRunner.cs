@@ -49,6 +49,12 @@ public static class WindowRunner
             var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
             nint connection = open(null);
             if (connection == 0) return $"the X display \"{display}\" does not answer";
+            // the screen's size, so the window can be made at its final size instead of resized once shown
+            var screenOf = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+            var widthOf = (delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
+            var heightOf = (delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
+            int screen = screenOf(connection);
+            displaySize = (widthOf(connection, screen), heightOf(connection, screen));
             close(connection);
             return null;
         }
@@ -57,6 +63,9 @@ public static class WindowRunner
             NativeLibrary.Free(x11);
         }
     }
+
+    /// <summary>The X screen's size as <see cref="MissingDisplay"/> last found it (all monitors together), or none.</summary>
+    private static (int Width, int Height)? displaySize;
 
     /// <summary>The window is made, early by <see cref="Open"/> or by <see cref="Run"/>; <see cref="Close"/> ends it.</summary>
     private static bool open;
@@ -78,7 +87,10 @@ public static class WindowRunner
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
-        InitWindow(DefaultWidth, DefaultHeight, "Fruitfall");
+        // made at the size it will have: a window resized after it is made can be mapped at its first size, and raylib's
+        // picture keeps the first size until the resize comes back from the window system
+        var (w, h) = displaySize is var (screenW, screenH) ? FirstSize(screenW, screenH) : (DefaultWidth, DefaultHeight);
+        InitWindow(w, h, "Fruitfall");
         open = IsWindowReady();
         return open;
     }
@@ -120,6 +132,7 @@ public static class WindowRunner
             // the view's size only once the first scene is built: a start behind builds it meanwhile
             var box = FitView(default);
             var lastMouse = GetMousePosition();
+            bool windowClosed = false;
             while (true)
             {
                 bool closing = WindowShouldClose();
@@ -157,9 +170,13 @@ public static class WindowRunner
                 // the first screen is up: the rest of the art is made behind it, not before it
                 GameSetup.MakeArtBehind();
                 if (!closing) session.Stats?.End(Time.FrameCount, Time.GameTime, drawer.Sprites, drawer.DrawCalls);
-                if (last) break;
+                if (last)
+                {
+                    windowClosed = closing && !session.Stopped;
+                    break;
+                }
             }
-            session.End();
+            session.End(windowClosed ? "the window was closed" : null);
             if (shot is { } image) SaveScreenshot(image, screenshotPath!);
         }
         finally
@@ -182,7 +199,8 @@ public static class WindowRunner
         int screenW = GetMonitorWidth(monitor), screenH = GetMonitorHeight(monitor);
         if (screenH <= 0 || screenW <= 0) return;
         var (w, h) = FirstSize(screenW, screenH);
-        if (w == DefaultWidth && h == DefaultHeight) return;
+        // already so when the screen was known before the window was made, unless another monitor is smaller
+        if (w == GetScreenWidth() && h == GetScreenHeight()) return;
         SetWindowSize(w, h);
         var at = GetMonitorPosition(monitor);
         SetWindowPosition((int)at.X + (screenW - w) / 2, (int)at.Y + (screenH - h) / 2);

@@ -22,6 +22,15 @@ public static class Log
 
     public static bool ToStandardError { get; set; } = true;
 
+    /// <summary>Whether <see cref="Detail"/> lines are written: a developer's switch (the command line's --verbose).</summary>
+    public static bool Verbose { get; set; }
+
+    /// <summary>A line for a developer chasing a fault (the advert bridge's requests, page turns): written only when <see cref="Verbose"/>.</summary>
+    public static void Detail(string text)
+    {
+        if (Verbose) Line(text);
+    }
+
     /// <summary>Starts writing log.txt in <paramref name="folder"/>.</summary>
     public static void OpenFile(string folder)
     {

@@ -73,7 +73,7 @@ public class AdCard : Component
     private void Finish(bool watched)
     {
         GameObject.SetActive(false);
-        Log.Line(watched ? $"advert {placement} watched" : $"advert {placement} skipped");
+        Log.Line(watched ? "advert card watched to the end" : "advert card skipped");
         host?.Post(placement, watched, 0);
     }
 }

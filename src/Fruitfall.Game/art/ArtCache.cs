@@ -9,7 +9,8 @@ namespace Fruitfall.Game.Art;
 /// <summary>
 /// Pictures drawn on an earlier start, kept in the user's cache folder so the next start loads them instead of
 /// drawing them again. The folder is named after the version of the art code (the game's and the engine's builds),
-/// so pictures of another version are never used, and are removed. A file that does not read back whole and
+/// so pictures of another version are never used. Each build keeps its own folder, so two builds on one account do
+/// not redraw each other's pictures; a folder no start has used for weeks is removed. A file that does not read back whole and
 /// exactly as written (cut short, damaged, another picture's) is drawn again and rewritten: nothing in the cache is
 /// trusted. Off until <see cref="Use"/> is called, so tests draw everything.
 /// </summary>
@@ -17,6 +18,12 @@ public static class ArtCache
 {
     private static ReadOnlySpan<byte> Magic => "FFART\x02\r\n"u8;
     private const int MaxPixels = 8192 * 8192;
+
+    /// <summary>A folder of another build unused this long is removed: that build is most likely gone.</summary>
+    public static readonly TimeSpan UnusedFor = TimeSpan.FromDays(30);
+
+    /// <summary>The file in each folder whose time says when a start last used the folder.</summary>
+    private const string UsedMark = "used";
 
     private static string? folder;
     private static int loaded, drawn, failedWrites;
@@ -49,22 +56,41 @@ public static class ArtCache
         return Path.Combine(root, "Fruitfall");
     }
 
-    /// <summary>Turns the cache on in <paramref name="root"/> and removes the pictures of other art versions.</summary>
+    /// <summary>Turns the cache on in <paramref name="root"/>, marks its folder used now, and removes the folders of builds unused for weeks.</summary>
     public static void Use(string root)
     {
-        string here = "art-" + Version;
+        string here = Path.Combine(root, "art-" + Version);
         try
         {
-            Directory.CreateDirectory(Path.Combine(root, here));
-            foreach (var stale in Directory.EnumerateDirectories(root, "art-*"))
-                if (Path.GetFileName(stale) != here) Directory.Delete(stale, recursive: true);
-            folder = Path.Combine(root, here);
+            Directory.CreateDirectory(here);
+            File.WriteAllBytes(Path.Combine(here, UsedMark), []);
+            folder = here;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             folder = null;
             Log.Line($"art cache unavailable ({e.Message}): pictures are drawn at every start");
+            return;
         }
+        var now = DateTime.UtcNow;
+        // another process may hold a folder or be removing it too: what is left is tried again at the next start
+        try
+        {
+            foreach (var other in Directory.EnumerateDirectories(root, "art-*"))
+            {
+                if (other == here || now - LastUsed(other) < UnusedFor) continue;
+                try { Directory.Delete(other, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>When a start last used <paramref name="dir"/>: its mark's time, else the folder's own (a folder of an older build).</summary>
+    private static DateTime LastUsed(string dir)
+    {
+        string mark = Path.Combine(dir, UsedMark);
+        return File.Exists(mark) ? File.GetLastWriteTimeUtc(mark) : Directory.GetLastWriteTimeUtc(dir);
     }
 
     /// <summary>Turns the cache off (the game's reset).</summary>
@@ -141,38 +167,54 @@ public static class ArtCache
         return s;
     }
 
-    /// <summary>Writes through a temporary file, so a reader never finds half a picture under the real name.</summary>
+    /// <summary>
+    /// Writes through a temporary file, so a reader never finds half a picture under the real name. A folder removed
+    /// meanwhile (the user emptying the cache under a running game) is made again.
+    /// </summary>
     private static void Write(string path, string key, Sprite sprite)
     {
         string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
-        try
+        for (int attempt = 0; ; attempt++)
         {
-            using (var file = File.Create(temp))
+            try
             {
-                file.Write(Magic);
-                WriteString(file, key);
-                WriteString(file, sprite.Name);
-                var packed = new MemoryStream();
-                using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(sprite.Pixels);
-                Span<byte> header = stackalloc byte[24];
-                BinaryPrimitives.WriteInt32LittleEndian(header, sprite.Width);
-                BinaryPrimitives.WriteInt32LittleEndian(header[4..], sprite.Height);
-                BinaryPrimitives.WriteSingleLittleEndian(header[8..], sprite.PixelsPerUnit);
-                BinaryPrimitives.WriteSingleLittleEndian(header[12..], sprite.Pivot.X);
-                BinaryPrimitives.WriteSingleLittleEndian(header[16..], sprite.Pivot.Y);
-                BinaryPrimitives.WriteInt32LittleEndian(header[20..], (int)packed.Length);
-                file.Write(header);
-                file.Write(Hash(sprite.Pixels));
-                packed.Position = 0;
-                packed.CopyTo(file);
+                WriteFile(temp, key, sprite);
+                File.Move(temp, path, overwrite: true);
+                return;
             }
-            File.Move(temp, path, overwrite: true);
+            catch (DirectoryNotFoundException) when (attempt == 0)
+            {
+                try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+                if (Interlocked.Increment(ref failedWrites) == 1) Log.Line($"art cache: a picture could not be kept ({e.Message})");
+                return;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try { File.Delete(temp); } catch (IOException) { }
-            if (Interlocked.Increment(ref failedWrites) == 1) Log.Line($"art cache: a picture could not be kept ({e.Message})");
-        }
+    }
+
+    private static void WriteFile(string temp, string key, Sprite sprite)
+    {
+        using var file = File.Create(temp);
+        file.Write(Magic);
+        WriteString(file, key);
+        WriteString(file, sprite.Name);
+        var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(sprite.Pixels);
+        Span<byte> header = stackalloc byte[24];
+        BinaryPrimitives.WriteInt32LittleEndian(header, sprite.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], sprite.Height);
+        BinaryPrimitives.WriteSingleLittleEndian(header[8..], sprite.PixelsPerUnit);
+        BinaryPrimitives.WriteSingleLittleEndian(header[12..], sprite.Pivot.X);
+        BinaryPrimitives.WriteSingleLittleEndian(header[16..], sprite.Pivot.Y);
+        BinaryPrimitives.WriteInt32LittleEndian(header[20..], (int)packed.Length);
+        file.Write(header);
+        file.Write(Hash(sprite.Pixels));
+        packed.Position = 0;
+        packed.CopyTo(file);
     }
 
     private static void WriteString(Stream s, string text)

@@ -119,7 +119,7 @@ public class ItemMgr : Component
         if (GlobalValues.FruitSelect.Count > 0 || s < 1 || s > 4) return;
         if (GetItemCount(s) < 1)
         {
-            Log.Line("数量不足,执行购买");
+            Log.Line($"booster {BoosterNames.Of(s)}: none in stock, one is bought if the coins suffice (数量不足,执行购买)");
             var wallet = CoinMgr.instance;
             int price = CoinMgr.item.Count > s ? CoinMgr.item[s].price : int.MaxValue;
             if (wallet != null && wallet.Coin >= price)
@@ -128,7 +128,7 @@ public class ItemMgr : Component
                 Setshuliang(s);
                 return;
             }
-            Log.Line("金币不足暂停计时弹出 激励视频窗口");
+            Log.Line($"booster {BoosterNames.Of(s)}: {price} coins needed, {wallet?.Coin ?? 0} held; the round waits while coins are offered for a video (金币不足暂停计时弹出 激励视频窗口)");
             CoinOffer.Open();
             return;
         }
@@ -219,7 +219,7 @@ public class ItemMgr : Component
 
     public void Addtime10s()
     {
-        Log.Line("加时间");
+        Log.Line("booster Ten seconds: ten more seconds (加时间)");
         GlobalValues.Countdown += 10;
     }
 }

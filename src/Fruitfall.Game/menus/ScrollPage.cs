@@ -99,7 +99,7 @@ public class ScrollPage : Component
             else if (startpos.X < endpos.X && pages[index] > at && index > 0) index--;
         }
         index = Math.Clamp(index, 0, pages.Count - 1);
-        Log.Line($"--:{index}");
+        Log.Detail($"level select: glides to page {index + 1} (--:{index})");
         selectMapMove._danli?.setStick(index);
         targethorizontal = pages[index];
     }
@@ -111,7 +111,7 @@ public class ScrollPage : Component
         index = Math.Clamp(i, 0, pages.Count - 1);
         targethorizontal = pages[index];
         rect.HorizontalNormalizedPosition = targethorizontal;
-        Log.Line(index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Detail($"level select: on page {index + 1}");
         selectMapMove._danli?.setStick(index);
     }
 

@@ -62,7 +62,7 @@ public class WelcomeUI : Component
                 GetItemPage.Live?.GetItemPageExit();
                 break;
             case "Exit":
-                Log.Line("退出");
+                Log.Line("quitting from the exit page (退出)");
                 ExitPage?.SetActive(false);
                 Application.Quit();
                 break;

@@ -78,7 +78,7 @@ public class selectMapMove : Component
             Log.Line($"level {level} does not start: {(map == null ? "there is no such level" : "it is locked")}");
             return false;
         }
-        Log.Line("加载游戏");
+        Log.Line($"level {level} chosen: loading its round");
         if (CoinMgr.instance is { } wallet) wallet.guankashu = level;
         GlobalValues.level = level;
         GlobalValues.Maps = Data.maps;

@@ -56,7 +56,7 @@ public class shangpin : Component
         if (wallet.GetCoin() < entry.price)
         {
             CoinOffer.Open();
-            Log.Line("金币不够");
+            Log.Line($"shop: {entry.price} coins for {BoosterNames.Of(spIndex)}, {wallet.GetCoin()} held: coins offered for a video (金币不够)");
             return;
         }
         wallet.Buy(entry);

@@ -102,7 +102,7 @@ public class AddTime : Component
         int stock = Stock();
         if (stock <= 0)
         {
-            Log.Line("加时间道具数量不够!");
+            Log.Line("time offer: no ten-seconds booster in stock, an advert is asked for");
             waiting = AdManager.instance?.ShowAd(AdType.Ad_WatchVideoToAddTime) == true;
             return;
         }
@@ -115,11 +115,11 @@ public class AddTime : Component
     {
         if (!IsOpen || !waiting)
         {
-            Log.Line("视频加时间: no offer is waiting for it");
+            Log.Line("time offer: an advert's reply came, but no offer is waiting for it");
             return;
         }
         Grant();
-        Log.Line("视频加时间成功!");
+        Log.Line("time offer: ten more seconds for the advert");
     }
 
     /// <summary>The advert for more time failed: the offer closes and the round is decided.</summary>
@@ -127,12 +127,12 @@ public class AddTime : Component
     {
         if (!IsOpen || !waiting)
         {
-            Log.Line("视频加时间: no offer is waiting for it");
+            Log.Line("time offer: an advert's reply came, but no offer is waiting for it");
             return;
         }
         waiting = false;
         PageExit();
-        Log.Line("视频加时间失败!");
+        Log.Line("time offer: the advert was not watched, so the round ends");
     }
 
     private void Grant()

@@ -27,15 +27,39 @@ public class GameOver : Component
 
     internal static void Reset() => danli = null;
 
-    protected override void OnCreated() => danli = this;
+    protected override void OnCreated()
+    {
+        danli = this;
+        round = Round.Current;
+    }
 
     protected override void OnDestroyed()
     {
         if (danli == this) danli = null;
+        // left by the pause page's buttons: the round ends undecided
+        LogLeft();
     }
+
+    /// <summary>The game is quitting: a round not yet decided says so in the log.</summary>
+    public static void Leaving() => danli?.LogLeft();
+
+    /// <summary>This screen's round, read when it is left whichever round is current by then.</summary>
+    private Round? round;
+    private bool leftLogged;
+
+    private void LogLeft()
+    {
+        if (round == null || round.Decided || leftLogged) return;
+        leftLogged = true;
+        Log.Line($"round of level {GlobalValues.level} left undecided: score {round.Score} of {round.TargetScore}, {Math.Max(0, (int)MathF.Ceiling(round.Countdown))} s left, {Coins} coins held");
+    }
+
+    /// <summary>The wallet's coins, for the log.</summary>
+    internal static int Coins => CoinMgr.instance?.Coin ?? 0;
 
     protected override void OnStarted()
     {
+        Log.Line($"round of level {GlobalValues.level} begins: target {GlobalValues.TargetScore} in {GlobalValues.LimitTime:0} s, {Coins} coins held");
         cdtime = GlobalValues.LimitTime;
         GameOverUI?.SetActive(false);
         gameover = false;

@@ -24,6 +24,7 @@ public class GameOverUI : Component
         shown = true;
         buttons = new PageButtons(GameObject, ["menu", "restart"], Act);
         Round.Current.Decide(won: false);
+        Log.Line($"round of level {GlobalValues.level} lost: score {GlobalValues.Score} of {GlobalValues.TargetScore}, no stars, {GameOver.Coins} coins held");
         var digits = PrctureData.danli?.sz1 ?? [];
         DigitRow.Show(ScoreNumbers, digits, GlobalValues.Score, RowShift);
         DigitRow.Show(BestScoreNumbers, digits, GlobalValues.TargetScore, RowShift);

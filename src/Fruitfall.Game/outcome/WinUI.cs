@@ -49,6 +49,7 @@ public class WinUI : Component
         CoinMgr.instance?.Addcoin(CoinsAwarded);
         int length = DigitRow.Show(Coinadd, digits, CoinsAwarded, CoinShift);
         Coinadd[5]?.GameObject.SetActive(length == 5);
+        Log.Line($"round of level {GlobalValues.level} won: score {GlobalValues.Score} of {GlobalValues.TargetScore}, {GlobalValues.Stars} stars, {CoinsAwarded} coins earned, {GameOver.Coins} held");
         // progress is kept the moment the win shows, however the page is left
         Save(GlobalValues.level);
         Invoke(nameof(showxing), 0.5f);
@@ -59,7 +60,7 @@ public class WinUI : Component
             bridge.yianshidiaoyong(AdType.Ad_Game_Win);
         }
         int mark = SettingsStore.GetInt(RateMarkKey, 0);
-        Log.Line("HaoPing :" + mark);
+        Log.Detail("HaoPing :" + mark);
         if (GlobalValues.level == RateLevel && mark != RateMarkShown) Invoke(nameof(yanshi), 1.8f);
     }
 
@@ -143,7 +144,7 @@ public class WinUI : Component
         {
             new FileUtils { path = Data.LevelFilePath, Maps = maps }.Save();
             SaveOutcome = "saved";
-            Log.Line("saved!");
+            Log.Line($"progress saved: level {lv}, {GlobalValues.Stars} stars, best score {GlobalValues.BestScore} (saved!)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -151,7 +152,6 @@ public class WinUI : Component
             SaveOutcome = "failed";
             Log.Line($"progress not saved, kept for this session: {e.Message}");
         }
-        Log.Line($"储存信息: 关卡：{GlobalValues.level} 星级：{GlobalValues.Stars}");
     }
 
     private static bool HasLevel(int lv) => GlobalValues.Maps?.Exists(m => m != null && m.Level == lv) == true;

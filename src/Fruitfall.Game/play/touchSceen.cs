@@ -423,7 +423,7 @@ public class touchSceen : Component
             foreach (var cell in (ReadOnlySpan<Cell>)[chain.First, chain.Second, chain.Third]) tishi.Add(hintTable[cell.Column, cell.Row]!);
             break;
         }
-        if (tishi.Count == 0) Log.Line("已经没有可配对的水果了！");
+        if (tishi.Count == 0) Log.Line("hint: no chain of three is left on the board (已经没有可配对的水果了！)");
         foreach (var f in tishi) f.GetComponent<Fruit>()!.isSelected = true;
     }
 }

@@ -166,7 +166,7 @@ public class guide : Component, ILessonGate
             case 1: return map1;
             case 2: return map2;
             default:
-                Log.Line("获取引导地图失败");
+                Log.Line($"lesson: level {gks} has no fixed board (获取引导地图失败)");
                 return null;
         }
     }
@@ -189,7 +189,7 @@ public class guide : Component, ILessonGate
         huodongwutidata.Clear();
         if (step < 1 || step > 4)
         {
-            Log.Line("获取活动物体失败");
+            Log.Line($"lesson: there is no step {step}");
             return huodongwutidata;
         }
         if (gks == 1)
@@ -307,7 +307,7 @@ public class guide : Component, ILessonGate
     {
         isjiaocheng = false;
         Halt(false);
-        Log.Line("教程结束");
+        Log.Line("lesson over: the round goes on as usual (教程结束)");
     }
 
     /// <summary>The lesson: armed or running, its level and step, and the cells (or names) of the objects it has lifted.</summary>

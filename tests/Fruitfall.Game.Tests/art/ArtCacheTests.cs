@@ -75,17 +75,61 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(before + 1, draws);
     }
 
-    [Fact]
-    public void PicturesOfAnotherArtVersionAreRemoved_TheCurrentOnesKept()
+    public static TheoryData<string, int, bool> OtherBuilds => new()
+    {
+        // folder, days since a start last used it (its mark, or the folder itself when it has none), kept
+        { "used yesterday", 1, true },
+        { "used three weeks ago", 21, true },
+        { "unused for five weeks", 35, false },
+        { "an older build's, without a mark, untouched for five weeks", 35, false },
+        { "an older build's, without a mark, written to last week", 7, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherBuilds))]
+    public void AnotherBuildsPicturesAreKept_UnlessUnusedForWeeks(string folder, int daysAgo, bool kept)
     {
         ArtCache.Get("test|1", Draw);
-        var stale = Directory.CreateDirectory(Path.Combine(root, "art-0000000000000000")).FullName;
-        File.WriteAllText(Path.Combine(stale, "old.art"), "old");
+        var other = Directory.CreateDirectory(Path.Combine(root, "art-0000000000000000")).FullName;
+        File.WriteAllText(Path.Combine(other, "old.art"), "old");
+        var when = DateTime.UtcNow.AddDays(-daysAgo);
+        if (folder.Contains("without a mark")) Directory.SetLastWriteTimeUtc(other, when);
+        else
+        {
+            File.WriteAllBytes(Path.Combine(other, "used"), []);
+            File.SetLastWriteTimeUtc(Path.Combine(other, "used"), when);
+        }
         ArtCache.Use(root);
-        Assert.False(Directory.Exists(stale));
+        Assert.Equal(kept, Directory.Exists(other));
+        // this build's own pictures are kept and used
         Assert.Equal("art-" + ArtCache.Version, Path.GetFileName(ArtCache.Folder));
         ArtCache.Get("test|1", Draw);
         Assert.Equal(1, draws);
+    }
+
+    [Fact]
+    public void AStartMarksItsFolderUsed_SoAnotherBuildKeepsIt()
+    {
+        string mark = Path.Combine(ArtCache.Folder!, "used");
+        File.SetLastWriteTimeUtc(mark, DateTime.UtcNow.AddDays(-60));
+        ArtCache.Use(root);
+        Assert.True(DateTime.UtcNow - File.GetLastWriteTimeUtc(mark) < TimeSpan.FromDays(1));
+    }
+
+    [Fact]
+    public void AFolderRemovedUnderARunningGameIsMadeAgain_WithoutComplaint()
+    {
+        var lines = new List<string>();
+        Log.LineWritten += lines.Add;
+        ArtCache.Get("test|1", Draw);
+        Directory.Delete(ArtCache.Folder!, recursive: true);
+        ArtCache.Get("test|2", Draw);
+        Assert.Single(Directory.GetFiles(ArtCache.Folder!, "*.art"));
+        Assert.Equal(2, draws);
+        ArtCache.Get("test|2", Draw);
+        Assert.Equal(2, draws);
+        Log.LineWritten -= lines.Add;
+        Assert.DoesNotContain(lines, l => l.Contains("art cache"));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class ItemMgrTests
         game.Tap("Item4");
         Assert.Equal(50, CoinMgr.instance!.Coin);
         Assert.Equal(1, Stock("AddTime10"));
-        Assert.Contains("数量不足,执行购买", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.EndsWith("(数量不足,执行购买)"));
         Assert.InRange(GlobalValues.Countdown, clock - 0.1f, clock);
 
         game.Tap("Item4");
@@ -68,7 +68,7 @@ public sealed class ItemMgrTests
         Assert.Equal(0, Stock("homochromyRemove"));
         Assert.True(GameObject.Find("jilishipin")!.GetChild(0).ActiveSelf);
         Assert.True(GlobalValues.isPause);
-        Assert.Contains("金币不足暂停计时弹出 激励视频窗口", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.EndsWith("(金币不足暂停计时弹出 激励视频窗口)"));
         float clock = GlobalValues.Countdown;
         game.Run(1f);
         Assert.Equal(clock, GlobalValues.Countdown);
@@ -246,7 +246,7 @@ public sealed class ItemMgrTests
         GlobalValues.Countdown = 3;
         ItemMgr.danli!.Addtime10s();
         Assert.Equal(13, GlobalValues.Countdown);
-        Assert.Contains("加时间", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.EndsWith("(加时间)"));
     }
 
     [Theory]

@@ -45,7 +45,7 @@ public sealed class WinUITests
         Assert.Equal(GlobalValues.TargetScore + 600, saved[0].HightScore);
         Assert.False(saved[1].Locked);
         Assert.True(saved[2].Locked);
-        Assert.Contains("saved!", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.StartsWith("progress saved: level ") && l.EndsWith("(saved!)"));
 
         Click(game, "retry");
         game.Tick();
@@ -161,7 +161,7 @@ public sealed class WinUITests
         GlobalValues.Countdown = 0.001f;
         game.Tick();
         Assert.Equal("failed", Page.SaveOutcome);
-        Assert.DoesNotContain("saved!", game.LogLines);
+        Assert.DoesNotContain(game.LogLines, l => l.EndsWith("(saved!)"));
         Assert.Contains(game.LogLines, l => l.StartsWith("progress not saved"));
         Assert.Equal(5, GlobalValues.Maps![0].Stars);
         Assert.False(GlobalValues.Maps[1].Locked);

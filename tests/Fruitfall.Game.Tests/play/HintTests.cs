@@ -103,7 +103,7 @@ public sealed class HintTests
         TestGame.SetKind(1, 0, 8);
         touchSceen.danli!.ONtishi();
         Assert.Empty(Marked());
-        Assert.Contains("已经没有可配对的水果了！", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.EndsWith("(已经没有可配对的水果了！)"));
     }
 
     private static void AssertNoChains(int exceptKind)

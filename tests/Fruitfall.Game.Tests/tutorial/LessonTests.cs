@@ -111,7 +111,7 @@ public sealed class LessonTests
         game.Drag(Step4);
         Assert.False(guide.Running);
         Assert.False(GlobalValues.isPause);
-        Assert.Contains("教程结束", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.EndsWith("(教程结束)"));
         float clock = GlobalValues.Countdown;
         game.Run(1f);
         Assert.InRange(GlobalValues.Countdown, clock - 1.05f, clock - 0.95f);
@@ -347,7 +347,7 @@ public sealed class LessonTests
     {
         using var game = new TestGame().Round(3, lesson: true, beforeStart: () => guide.danli!.guidelive = [1, 3]);
         Assert.False(Lesson.iskaiqi);
-        Assert.Contains("获取引导地图失败", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.EndsWith("has no fixed board (获取引导地图失败)"));
         game.Run(5f);
         Assert.False(guide.Running);
     }
