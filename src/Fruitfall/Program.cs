@@ -58,7 +58,7 @@ static int WriteHelp(Options options)
 static int WriteArtSheet(string file)
 {
     Fruitfall.Game.Art.ArtSheet.Write(file);
-    Console.WriteLine($"art sheet written to {Path.GetFullPath(file)}");
+    Console.WriteLine($"art sheet written to {Path.GetFullPath(file)}, with the font and the music loops beside it");
     return 0;
 }
 

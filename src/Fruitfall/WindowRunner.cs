@@ -149,6 +149,7 @@ public static class WindowRunner
                     audio?.Quiet(minimised);
                     FeedInput(box, ref lastMouse);
                     session.Frame(GetFrameTime());
+                    FollowFullScreen();
                 }
                 bool last = closing || session.Stopped;
                 if (!last && Runtime.SceneLoadedThisFrame)
@@ -187,6 +188,12 @@ public static class WindowRunner
             Close();
         }
         return true;
+    }
+
+    /// <summary>Fills the screen, or gives it back, as the game wants (its settings page, or F11).</summary>
+    private static void FollowFullScreen()
+    {
+        if (Screen.FullScreen != IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
     }
 
     /// <summary>
@@ -257,7 +264,7 @@ public static class WindowRunner
         // raylib's key queue keeps every press, also one released within the frame; a key held down is queued once
         for (var k = (KeyboardKey)GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)GetKeyPressed())
         {
-            if (k == KeyboardKey.F11) ToggleBorderlessWindowed(); // the window's own key, not the game's
+            if (k == KeyboardKey.F11) Screen.FullScreen = !Screen.FullScreen; // the window's own key, not the game's
             else if (Keys.TryGetValue(k, out var key)) Input.PressKey(key);
         }
     }

@@ -55,6 +55,13 @@ internal sealed class TestGame : IDisposable
         return this;
     }
 
+    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>; false if it never did.</summary>
+    public bool RunUntil(Func<bool> done, float seconds)
+    {
+        for (float t = 0; t < seconds && !done(); t += Frame) Tick();
+        return done();
+    }
+
     /// <summary>Runs frames until <paramref name="scene"/> is showing, at most <paramref name="seconds"/>; false if it never came.</summary>
     public bool RunUntilScene(string scene, float seconds = 10f)
     {

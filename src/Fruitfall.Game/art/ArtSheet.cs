@@ -9,12 +9,17 @@ public static class ArtSheet
     /// <summary>Caption line height in world units: about 30 pixels at the art's resolution.</summary>
     private const float CaptionHeight = 0.125f;
 
-    /// <summary>Writes the sheet, and next to it the font as shipped: its description GameFont.fnt and its atlas GameFont.png.</summary>
+    /// <summary>
+    /// Writes the sheet, and next to it the font as shipped (its description GameFont.fnt and its atlas GameFont.png)
+    /// and each music loop as Music&lt;Name&gt;.wav.
+    /// </summary>
     public static void Write(string pngPath)
     {
         var (w, h, rgba) = Compose();
         PngWriter.Write(pngPath, w, h, rgba);
-        GameFont.WriteFiles(Path.GetDirectoryName(Path.GetFullPath(pngPath))!);
+        string folder = Path.GetDirectoryName(Path.GetFullPath(pngPath))!;
+        GameFont.WriteFiles(folder);
+        Tunes.WriteWavs(folder);
     }
 
     internal static (int Width, int Height, byte[] Rgba) Compose()

@@ -30,6 +30,8 @@ public static class GameSetup
         if (artStarted) return;
         artStarted = true;
         Art = Task.Run(MakeArt);
+        // the music only where it can be heard, and after the pictures, which screens wait for
+        if (Audio.Output != null) Art.ContinueWith(_ => MakeMusic(), TaskScheduler.Default);
     }
 
     private static bool artStarted;
@@ -44,6 +46,13 @@ public static class GameSetup
         Log.Line(ArtCache.Folder == null
             ? $"art made in {watch.ElapsedMilliseconds} ms"
             : $"art ready in {watch.ElapsedMilliseconds} ms: {loaded} pictures from the cache, {drawn} drawn");
+    }
+
+    private static void MakeMusic()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var _ in Tunes.All()) { }
+        Log.Line($"music ready in {watch.ElapsedMilliseconds} ms");
     }
 
     /// <summary>Names the scenes this build has; touches nothing, so the command line can be checked against them first.</summary>
@@ -125,7 +134,12 @@ public static class GameSetup
     /// </summary>
     public static void MakeHolders()
     {
-        if (TraverseScreenScript.traverScreen == null) new GameObject(HolderNames[3]).AddComponent<TraverseScreenScript>();
+        if (TraverseScreenScript.traverScreen == null)
+        {
+            var sound = new GameObject(HolderNames[3]);
+            sound.AddComponent<TraverseScreenScript>();
+            sound.AddComponent<MusicDirector>();
+        }
         if (CoinMgr.instance == null) new GameObject(HolderNames[0]).AddComponent<CoinMgr>().buttonyin = clickSound.Value;
         if (Async_Load_Data.instance == null) new GameObject(HolderNames[2]).AddComponent<Async_Load_Data>();
         if (AdManager.instance == null) MakeAdObject();

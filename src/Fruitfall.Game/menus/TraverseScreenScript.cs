@@ -20,6 +20,7 @@ public class TraverseScreenScript : Component
         if (!LastingHolder.Keep(ref traverScreen, this)) return;
         // every screen starts with the stored switch, not only the menu
         isMusic = StoredSoundOn;
+        GameSettings.Apply();
     }
 
     protected override void OnDestroyed()

@@ -31,6 +31,17 @@ public sealed class ArtCacheTests : IDisposable
         return new Sprite("Test", 3, 2, pixels, 120) { Pivot = new(0, 0.5f) };
     }
 
+    private MusicLoop MakeLoop()
+    {
+        draws++;
+        return new MusicLoop("Test", [0, 300, -300, 1200, short.MinValue, short.MaxValue]);
+    }
+
+    /// <summary>A picture or a loop kept under <paramref name="key"/>, as the bytes it holds.</summary>
+    private byte[] Keep(string kind, string key) => kind == "picture"
+        ? ArtCache.Get(key, Draw).Pixels
+        : System.Runtime.InteropServices.MemoryMarshal.AsBytes(ArtCache.Get(key, MakeLoop).Samples.AsSpan()).ToArray();
+
     private string OnlyFile() => Assert.Single(Directory.GetFiles(ArtCache.Folder!, "*.art"));
 
     [Fact]
@@ -45,13 +56,34 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal((1, 1), ArtCache.Counts);
     }
 
-    public static TheoryData<string> Damage => ["cut short", "flipped byte", "extra bytes", "empty", "another picture's"];
+    [Fact]
+    public void ASecondStartLoadsTheMusicInsteadOfSynthesisingIt()
+    {
+        var made = ArtCache.Get("music:test", MakeLoop);
+        var loaded = ArtCache.Get("music:test", MakeLoop);
+        Assert.Equal(1, draws);
+        Assert.NotSame(made, loaded);
+        Assert.Equal(made.Name, loaded.Name);
+        Assert.Equal(made.Samples, loaded.Samples);
+    }
+
+    public static TheoryData<string, string> Damage
+    {
+        get
+        {
+            var cases = new TheoryData<string, string>();
+            foreach (string kind in (string[])["picture", "loop"])
+                foreach (string damage in (string[])["cut short", "flipped byte", "extra bytes", "empty", "another picture's"])
+                    cases.Add(kind, damage);
+            return cases;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void ADamagedPictureIsDrawnAgainAndRewritten(string damage)
+    public void ADamagedPictureOrLoopIsMadeAgainAndRewritten(string kind, string damage)
     {
-        var good = ArtCache.Get("test|1", Draw);
+        var good = Keep(kind, "test|1");
         string file = OnlyFile();
         var bytes = File.ReadAllBytes(file);
         switch (damage)
@@ -61,17 +93,17 @@ public sealed class ArtCacheTests : IDisposable
             case "extra bytes": bytes = [.. bytes, 1, 2, 3]; break;
             case "empty": bytes = []; break;
             case "another picture's":
-                ArtCache.Get("test|2", Draw);
+                Keep(kind, "test|2");
                 bytes = File.ReadAllBytes(Directory.GetFiles(ArtCache.Folder!, "*.art").Single(f => f != file));
                 break;
         }
         File.WriteAllBytes(file, bytes);
         int before = draws;
-        var again = ArtCache.Get("test|1", Draw);
+        var again = Keep(kind, "test|1");
         Assert.Equal(before + 1, draws);
-        Assert.Equal(good.Pixels, again.Pixels);
+        Assert.Equal(good, again);
         // and the file is whole again
-        ArtCache.Get("test|1", Draw);
+        Keep(kind, "test|1");
         Assert.Equal(before + 1, draws);
     }
 

@@ -7,12 +7,14 @@ namespace Fruitfall.Game.Tests.Art;
 public class ArtSheetTests
 {
     [Fact]
-    public void SheetIsAReadablePngHoldingEverySprite()
+    public void SheetIsAReadablePngHoldingEverySprite_WithTheFontAndTheMusicBesideIt()
     {
-        string path = Path.Combine(Path.GetTempPath(), $"fruitfall-sheet-{Guid.NewGuid():N}.png");
+        string folder = Directory.CreateTempSubdirectory("fruitfall-sheet-").FullName, path = Path.Combine(folder, "sheet.png");
         try
         {
             ArtSheet.Write(path);
+            Assert.Equal(["GameFont.fnt", "GameFont.png", "MusicMenu.wav", "MusicRound.wav", "MusicRoundLively.wav", "sheet.png"],
+                Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
             var png = File.ReadAllBytes(path);
             Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png[..8]);
             int w = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), h = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
@@ -28,7 +30,7 @@ public class ArtSheetTests
         }
         finally
         {
-            File.Delete(path);
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

@@ -18,6 +18,7 @@ public class ResetAllTests
     {
         ["Sprites.*"] = "cache of the generated pictures: the same pictures whatever the run did, made once",
         ["Sounds.*"] = "cache of the synthesised sounds, as the pictures",
+        ["Tunes.*"] = "cache of the synthesised music loops, as the sounds",
         ["GameSetup.clickSound"] = "the click sound's template, made once from a synthesised sound",
         ["FruitArt.Silhouettes"] = "table of the drawing of each kind's outline",
         ["NrbfLevelFile.ListMembers"] = "table of the level file's list members",
