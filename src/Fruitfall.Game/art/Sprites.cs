@@ -63,7 +63,7 @@ public static class Sprites
         new Lazy<Sprite>(() => Render(s < 0 ? "LevelTile:locked" : $"LevelTile:{s}", MapArt.TileWidth, MapArt.TileHeight, 1, 1, c => MapArt.LevelTile(c, s))))];
     private static readonly Lazy<Sprite>[] dots = [.. new[] { false, true }.Select(current =>
         new Lazy<Sprite>(() => Render(current ? "PageDot:current" : "PageDot", 0.32f, 0.32f, 1, 1, c => MapArt.Dot(c, current))))];
-    private static readonly Lazy<Sprite> lessonMask = new(() => LessonMask([]));
+    private static readonly Lazy<Sprite> lessonMask = new(() => LessonMask());
     private static readonly Lazy<Sprite> textBox = new(() => Render("TextBox", LessonArt.BoxWidth, LessonArt.BoxHeight, 1, 1, LessonArt.TextBox, pxPerWorld: 160));
     private static readonly Lazy<Sprite> finger = new(() => WithPivot(Render("Finger", LessonArt.FingerWidth, LessonArt.FingerHeight, 1, 1, LessonArt.Finger),
         0.5f + LessonArt.FingerTip.X / LessonArt.FingerWidth, 0.5f + LessonArt.FingerTip.Y / LessonArt.FingerHeight));
@@ -233,10 +233,12 @@ public static class Sprites
 
     /// <summary>
     /// The lesson's mask, 12 world units square around the view's middle, open with soft edges around each spot
-    /// (world place and radius) and along the chain from one spot to the next. Drawn anew for every step.
+    /// (world place and radius) and along each path from one spot to the next. Drawn for every step; the openings
+    /// are part of its name, so a kept picture is never another step's.
     /// </summary>
-    public static Sprite LessonMask((System.Numerics.Vector2 At, float Radius)[] spots) =>
-        Render("LessonMask", LessonArt.MaskSize, LessonArt.MaskSize, 1, 1, c => LessonArt.Mask(c, spots), pxPerWorld: LessonArt.MaskPxPerWorld);
+    public static Sprite LessonMask(params (System.Numerics.Vector2 At, float Radius)[][] paths) =>
+        Render("LessonMask" + string.Concat(paths.Select(p => "|" + string.Join(';', p.Select(s => FormattableString.Invariant($"{s.At.X:0.###},{s.At.Y:0.###},{s.Radius:0.###}"))))),
+            LessonArt.MaskSize, LessonArt.MaskSize, 1, 1, c => LessonArt.Mask(c, paths), pxPerWorld: LessonArt.MaskPxPerWorld);
 
     /// <summary>The lesson's text panel, 5.3 by 1.1 world, for two lines.</summary>
     public static Sprite TextBox => textBox.Value;
