@@ -11,8 +11,6 @@ public sealed class Board
     public const int Size = 7;
     /// <summary>Fruits of a full board.</summary>
     public const int Cells = Size * Size;
-    /// <summary>Fruit kinds are 1 to this; a level draws from five of them.</summary>
-    public const int Kinds = 8;
 
     private readonly Piece?[,] pieces = new Piece?[Size, Size];
     private readonly List<Cell> placed = new(Cells);

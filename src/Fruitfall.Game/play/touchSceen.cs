@@ -40,9 +40,12 @@ public class touchSceen : Component
     public float tishijishi;
     public List<GameObject> tishi = [];
 
+    /// <summary>The hint searches kinds 1 to this; kind 8 is never hinted.</summary>
+    private const int HintedKinds = 7;
+
     private readonly Board hintBoard = new();
     private readonly GameObject?[,] hintTable = new GameObject?[Board.Size, Board.Size];
-    private readonly bool[] tried = new bool[Board.Kinds];
+    private readonly bool[] tried = new bool[HintedKinds];
     private AudioSource? touchSound;
 
     internal static void Reset() => danli = null;
@@ -219,7 +222,8 @@ public class touchSceen : Component
         if (lines == null) return;
         var p1 = obj1.Position;
         var p2 = obj2.Position;
-        // just in front of the fruits: behind them the selected fruits, which touch, would hide every line
+        // just in front of the fruits: behind them the chained fruits' looks, which touch, would hide every line
+        // (docs/link-lines.png shows both)
         var at = new Vector3((p1.X + p2.X) / 2, (p1.Y + p2.Y) / 2, p1.Z - 0.2f);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotationz(obj1, obj2) * MathF.PI / 180f);
         GlobalValues.Lines.Add(GameObject.Instantiate(lines, at, turn));
@@ -354,12 +358,11 @@ public class touchSceen : Component
             if (cell.Inside) hintTable[cell.Column, cell.Row] = g;
         }
         Array.Clear(tried);
-        // Every kind is searched: eight levels use kind 8.
-        int untried = Board.Kinds;
+        int untried = HintedKinds;
         while (untried > 0)
         {
             int k;
-            do k = GameRandom.Range(1, Board.Kinds + 1); while (tried[k - 1]);
+            do k = GameRandom.Range(1, HintedKinds + 1); while (tried[k - 1]);
             tried[k - 1] = true;
             untried--;
             if (!hintBoard.FindChain(k, out var chain)) continue;
