@@ -10,17 +10,23 @@ public static class ArtSheet
     private const float CaptionHeight = 0.125f;
 
     /// <summary>
-    /// Writes the sheet, and next to it the font as shipped (its description GameFont.fnt and its atlas GameFont.png)
-    /// and each music loop as Music&lt;Name&gt;.wav.
+    /// Writes the sheet; next to it the same sheet as a player with deuteranopia (the commonest colour-vision
+    /// deficiency) sees it, named with "-deuteranopia" before the extension, the font as shipped (its description
+    /// GameFont.fnt and its atlas GameFont.png) and each music loop as Music&lt;Name&gt;.wav.
     /// </summary>
     public static void Write(string pngPath)
     {
         var (w, h, rgba) = Compose();
         PngWriter.Write(pngPath, w, h, rgba);
+        PngWriter.Write(DeuteranopiaPath(pngPath), w, h, ColourVision.Simulate(rgba, ColourVision.Deficiency.Deuteranopia));
         string folder = Path.GetDirectoryName(Path.GetFullPath(pngPath))!;
         GameFont.WriteFiles(folder);
         Tunes.WriteWavs(folder);
     }
+
+    /// <summary>Where the deuteranopia copy of a sheet written to <paramref name="pngPath"/> goes.</summary>
+    public static string DeuteranopiaPath(string pngPath) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(pngPath))!, Path.GetFileNameWithoutExtension(pngPath) + "-deuteranopia" + Path.GetExtension(pngPath));
 
     internal static (int Width, int Height, byte[] Rgba) Compose()
     {
