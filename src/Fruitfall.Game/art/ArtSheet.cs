@@ -12,7 +12,8 @@ public static class ArtSheet
     /// <summary>
     /// Writes the sheet; next to it the same sheet as a player with deuteranopia (the commonest colour-vision
     /// deficiency) sees it, named with "-deuteranopia" before the extension, the font as shipped (its description
-    /// GameFont.fnt and its atlas GameFont.png) and each music loop as Music&lt;Name&gt;.wav.
+    /// GameFont.fnt and its atlas GameFont.png), each music loop as Music&lt;Name&gt;.wav and the window's icon as
+    /// WindowIcon.png (a desktop menu shows it).
     /// </summary>
     public static void Write(string pngPath)
     {
@@ -22,6 +23,8 @@ public static class ArtSheet
         string folder = Path.GetDirectoryName(Path.GetFullPath(pngPath))!;
         GameFont.WriteFiles(folder);
         Tunes.WriteWavs(folder);
+        var icon = Sprites.WindowIcon;
+        PngWriter.Write(Path.Combine(folder, "WindowIcon.png"), icon.Width, icon.Height, icon.Pixels);
     }
 
     /// <summary>Where the deuteranopia copy of a sheet written to <paramref name="pngPath"/> goes.</summary>

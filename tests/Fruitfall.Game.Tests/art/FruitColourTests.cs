@@ -41,12 +41,12 @@ public sealed class FruitColourTests(ITestOutputHelper output)
         var means = Enumerable.Range(1, 8).Select(k => Mean(Sprites.Fruit(k), seenWith)).ToArray();
         var faults = new List<string>();
         for (int a = 0; a < 8; a++)
-        for (int b = a + 1; b < 8; b++)
-        {
-            float d = ColourVision.Difference(means[a], means[b]);
-            output.WriteLine($"{vision}: kinds {a + 1} and {b + 1} differ by {d:0.0}");
-            if (d < least) faults.Add($"kinds {a + 1} and {b + 1} differ by only {d:0.0} ({means[a]} against {means[b]})");
-        }
+            for (int b = a + 1; b < 8; b++)
+            {
+                float d = ColourVision.Difference(means[a], means[b]);
+                output.WriteLine($"{vision}: kinds {a + 1} and {b + 1} differ by {d:0.0}");
+                if (d < least) faults.Add($"kinds {a + 1} and {b + 1} differ by only {d:0.0} ({means[a]} against {means[b]})");
+            }
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
