@@ -21,11 +21,16 @@ public class TargetBanner : Component
     {
         if (shown || banner == null || GlobalValues.TargetScore <= 0 || GlobalValues.Score < GlobalValues.TargetScore) return;
         if (!Round.Current.Runs || guide.Running) return;
+        Show(banner);
+    }
+
+    // apart from the frame hook: the closures below would otherwise be allocated at every frame's entry
+    private void Show(GameObject show)
+    {
         shown = true;
-        var rest = banner.LocalScale;
-        banner.SetActive(true);
-        banner.LocalScale = rest * 0.3f;
-        var show = banner;
+        var rest = show.LocalScale;
+        show.SetActive(true);
+        show.LocalScale = rest * 0.3f;
         Tweens.Scale(show, rest, 0.3f).SetEase(Ease.OutBack).OnComplete(() =>
             Tweens.Scale(show, new Vector3(rest.X, 0, rest.Z), 0.2f).SetDelay(ShowSeconds).OnComplete(() =>
             {

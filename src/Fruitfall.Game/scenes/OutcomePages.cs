@@ -88,7 +88,7 @@ internal static class OutcomePages
         Text("bestLabel", root, "Best", 0.32f, LabelX, -0.28f, Ink, Color.White);
         page.RecordNumbers = Row(root, "best", NumberX, -0.28f, WinUI.RowShift);
         // in the label's place when this round set the best
-        page.newBest = Text("newBest", root, "New best!", 0.32f, LabelX - 0.15f, -0.28f, Palette.Hex(0xFFE46A), Palette.Hex(0xB0300C));
+        page.newBest = Text("newBest", root, "New best!", 0.32f, LabelX - 0.15f, -0.28f, Palette.Hex(0xC8380E), Color.White);
         page.newBest.SetActive(false);
         Picture("coin", root, Sprites.Coin, LabelX, -0.73f, -0.2f, scale: 1.0f);
         page.Coinadd = Row(root, "coins", NumberX, -0.73f, WinUI.CoinShift, count: 6);
