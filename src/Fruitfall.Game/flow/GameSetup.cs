@@ -167,6 +167,7 @@ public static class GameSetup
         Data.Reset();
         FileUtils.Reset();
         TraverseScreenScript.Reset();
+        SettingsPage.Reset();
         ScrollPage.Reset();
         GKXXPage.Reset();
         Leverdate.Reset();

@@ -313,6 +313,7 @@ internal static class PlayScene
         var page = pause.AddComponent<PauseScrips>();
         page.pausebr = pause;
         page.soundButton = [on, null, off, null];
+        SettingsLayout.Gear(pause, "settings", SettingsLayout.Build(page.soundButton), 1.75f, -1.2f, scale: 0.85f);
         return pause;
     }
 
