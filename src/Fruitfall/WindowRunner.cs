@@ -32,6 +32,25 @@ public static class WindowRunner
 
     private static readonly List<(bool Down, Vector2 At)> buttons = [];
 
+    /// <summary>Milliseconds a frame may spend putting pictures in the atlas ahead of their first draw.</summary>
+    private const double PackBudgetMs = 3;
+
+    /// <summary>Every picture the scene's objects hold, shown or not yet (hidden pages, templates).</summary>
+    private static IEnumerable<Sprite> SceneSprites()
+    {
+        foreach (var c in Runtime.Components)
+        {
+            var sprite = c switch
+            {
+                SpriteRenderer r => r.Sprite,
+                TextMesh t => t.Font?.Atlas,
+                ScreenOverlay o => o.Texture,
+                _ => null,
+            };
+            if (sprite != null) yield return sprite;
+        }
+    }
+
     /// <summary>
     /// Why no window can open here, or null. raylib crashes the process instead of failing when there is no display,
     /// also when DISPLAY names a server that does not answer, so the display is opened once first.
@@ -122,7 +141,7 @@ public static class WindowRunner
         MouseButtonQueue.Hook();
         var audio = RaylibAudio.Open();
         var drawer = new SpriteDrawer();
-        bool attentive = true, hasIcon = false;
+        bool attentive = true, hasIcon = false, artQueued = false;
 
         Image? shot = null;
         try
@@ -154,6 +173,7 @@ public static class WindowRunner
                 bool last = closing || session.Stopped;
                 if (!last && Runtime.SceneLoadedThisFrame)
                 {
+                    drawer.Queue(SceneSprites());
                     // the new screen has not run a frame yet: the last frame stays up one frame longer instead
                     PollInputEvents();
                     continue;
@@ -168,8 +188,17 @@ public static class WindowRunner
                     shot = LoadImageFromScreen();
                 }
                 EndDrawing();
-                // the first screen is up: the rest of the art is made behind it, not before it
+                // the first screen is up: the rest of the art is made behind it, not before it, and the code too
                 GameSetup.MakeArtBehind();
+                CodeWarmup.Start();
+                if (!artQueued && GameSetup.Art.IsCompleted)
+                {
+                    // every picture of the game goes into the atlas behind the splash, so no later screen packs any
+                    artQueued = true;
+                    var icon = Fruitfall.Game.Art.Sprites.WindowIcon;
+                    drawer.Queue(Fruitfall.Game.Art.Sprites.All().Select(e => e.Sprite).Where(s => s != icon));
+                }
+                drawer.PackAhead(PackBudgetMs);
                 if (!closing) session.Stats?.End(Time.FrameCount, Time.GameTime, drawer.Sprites, drawer.DrawCalls);
                 if (last)
                 {

@@ -207,7 +207,6 @@ public class AdManager : Component
             Log.Line($"no booster {index} to add to");
             return;
         }
-        string key = CoinMgr.item[index].Keystr;
-        SettingsStore.SetInt(key, Math.Max(0, SettingsStore.GetInt(key, 0) + shuliang));
+        CoinMgr.AddStock(CoinMgr.item[index].Keystr, shuliang);
     }
 }

@@ -70,7 +70,7 @@ public static class Sprites
     private static readonly Lazy<Sprite>[] switches = [.. new[] { false, true }.Select(on =>
         new Lazy<Sprite>(() => Render(on ? "Switch:on" : "Switch:off", SettingsArt.SwitchWidth, SettingsArt.SwitchHeight, 1, 1, c => SettingsArt.Switch(c, on))))];
     private static readonly Lazy<Sprite> rowMark = new(() => Render("RowMark", SettingsArt.RowWidth, SettingsArt.RowHeight, 1, 1, SettingsArt.RowMark, pxPerWorld: 160));
-    private static readonly Lazy<Sprite> lessonMask = new(() => LessonMask([]));
+    private static readonly Lazy<Sprite> lessonMask = new(() => LessonMask());
     private static readonly Lazy<Sprite> textBox = new(() => Render("TextBox", LessonArt.BoxWidth, LessonArt.BoxHeight, 1, 1, LessonArt.TextBox, pxPerWorld: 160));
     private static readonly Lazy<Sprite> finger = new(() => WithPivot(Render("Finger", LessonArt.FingerWidth, LessonArt.FingerHeight, 1, 1, LessonArt.Finger),
         0.5f + LessonArt.FingerTip.X / LessonArt.FingerWidth, 0.5f + LessonArt.FingerTip.Y / LessonArt.FingerHeight));
@@ -240,10 +240,12 @@ public static class Sprites
 
     /// <summary>
     /// The lesson's mask, 12 world units square around the view's middle, open with soft edges around each spot
-    /// (world place and radius) and along the chain from one spot to the next. Drawn anew for every step.
+    /// (world place and radius) and along each path from one spot to the next. Drawn for every step; the openings
+    /// are part of its name, so a kept picture is never another step's.
     /// </summary>
-    public static Sprite LessonMask((System.Numerics.Vector2 At, float Radius)[] spots) =>
-        Render("LessonMask", LessonArt.MaskSize, LessonArt.MaskSize, 1, 1, c => LessonArt.Mask(c, spots), pxPerWorld: LessonArt.MaskPxPerWorld);
+    public static Sprite LessonMask(params (System.Numerics.Vector2 At, float Radius)[][] paths) =>
+        Render("LessonMask" + string.Concat(paths.Select(p => "|" + string.Join(';', p.Select(s => FormattableString.Invariant($"{s.At.X:0.###},{s.At.Y:0.###},{s.Radius:0.###}"))))),
+            LessonArt.MaskSize, LessonArt.MaskSize, 1, 1, c => LessonArt.Mask(c, paths), pxPerWorld: LessonArt.MaskPxPerWorld);
 
     /// <summary>A slider's groove, <see cref="SettingsArt.TrackWidth"/> by <see cref="SettingsArt.TrackHeight"/> world.</summary>
     public static Sprite SliderTrack => sliderTrack.Value;

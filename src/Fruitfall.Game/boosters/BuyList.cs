@@ -84,7 +84,7 @@ public class BuyList : Component
             CoinOffer.Open();
             return;
         }
-        wallet.Buy(item[s]);
+        if (!wallet.Buy(item[s])) return;
         ItemCountUpdate(s);
         ItemMgr.Live?.Setshuliang(s);
     }

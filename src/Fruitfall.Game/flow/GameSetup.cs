@@ -96,16 +96,16 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// The scene to open first (the splash unless named), with the holders that live for the whole run made first.
-    /// A round opened straight from the command line loads the level list the way the level map does (defaults
-    /// written when there is no file, the first level unlocked) and plays level <paramref name="level"/>.
-    /// </summary>
-    /// <summary>
     /// The colour a window shows the moment it opens, before the first scene is built: the splash's opening colour
     /// (its fade starts opaque) when the game opens on the splash, else black.
     /// </summary>
     public static Color OpeningColour(string? scene) => (scene ?? Scenes.Loading) == Scenes.Loading ? LoadingScene.Cream : Color.Black;
 
+    /// <summary>
+    /// The scene to open first (the splash unless named), with the holders that live for the whole run made first.
+    /// A round opened straight from the command line loads the level list the way the level map does (defaults
+    /// written when there is no file, the first level unlocked) and plays level <paramref name="level"/>.
+    /// </summary>
     public static string FirstScene(string? scene, int? level)
     {
         scene ??= Scenes.Loading;

@@ -59,7 +59,7 @@ public class shangpin : Component
             Log.Line($"shop: {entry.price} coins for {BoosterNames.Of(spIndex)}, {wallet.GetCoin()} held: coins offered for a video (金币不够)");
             return;
         }
-        wallet.Buy(entry);
+        if (!wallet.Buy(entry)) return;
         BuyUpdate();
         ItemMgr.Live?.Setshuliang(spIndex);
     }

@@ -163,14 +163,21 @@ public sealed class Bot
     }
 
     /// <summary>In a lesson step, the bot does what the step shows: a chain through its lifted objects in their
-    /// order, or a click on the one object lifted.</summary>
+    /// order, a click on the one object lifted, or, on the step that only shows the target and the clock, "Play!".</summary>
     private bool FollowLesson()
     {
         if (!guide.Running || guide.danli is not { } lesson || lesson.mb == null) return false;
         chain.Clear();
         foreach (var o in lesson.huodongwuti)
             if (GameObject.Exists(o) && o.Tag == guide.LessonTag) chain.Add(o);
-        if (chain.Count == 0) return false;
+        if (chain.Count == 0)
+        {
+            if (lesson.mb.FindChild(guide.PlayButton) is not { } play || Camera.Main is not { } camera) return false;
+            var p = camera.WorldToScreen(play.Position);
+            Input.PressPointer(p);
+            pendingRelease = p;
+            return true;
+        }
         Input.PressPointer(ScreenOf(chain[0]));
         nextStep = 1;
         nextAt = Time.GameTime + profile.CellSeconds;

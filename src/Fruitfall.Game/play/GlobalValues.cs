@@ -105,6 +105,7 @@ public class GlobalValues : Component
             foreach (var f in FruitSelect)
                 if (GameObject.Exists(f)) f.GetComponent<Fruit>()!.isSelected = false;
             FruitSelect.Clear();
+            gate.ChainRefused();
             return;
         }
         int plain = 0;

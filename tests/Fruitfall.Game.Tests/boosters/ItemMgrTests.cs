@@ -263,6 +263,32 @@ public sealed class ItemMgrTests
         Assert.True(ItemMgr.danli!.Itemstate[flag]);
     }
 
+    /// <summary>A developer key's booster is free: the stock it finds is the stock it leaves, never below 0.</summary>
+    [Theory]
+    [InlineData(Key.D1, "fruitUpdate", 0)]
+    [InlineData(Key.D1, "fruitUpdate", 3)]
+    [InlineData(Key.D2, "homochromyRemove", 0)]
+    [InlineData(Key.D2, "homochromyRemove", 3)]
+    public void ADeveloperKeysBoosterIsFreeAndNeverWritesANegativeStock(Key key, string stockKey, int stock)
+    {
+        using var game = Round(0, (stockKey, stock));
+        DeveloperKeys.On = true;
+        Input.PressKey(key);
+        game.Tick();
+        game.Tap(TestGame.At(3, 3).GameObject);
+        game.Run(0.2f);
+        Assert.True(GlobalValues.Score > 0);
+        Assert.Equal(stock, Stock(stockKey));
+        // armed by the player's own tap it takes one, as ever
+        if (key != Key.D2 || stock == 0) return;
+        // after its cooldown
+        for (int frame = 0; frame < 600 && !GlobalValues.itemlengque[1]; frame++) game.Tick();
+        game.Tap("Item2");
+        game.Tap(TestGame.At(3, 3).GameObject);
+        game.Run(0.2f);
+        Assert.Equal(stock - 1, Stock(stockKey));
+    }
+
     [Fact]
     public void DeveloperBombClearsRowAndColumnWithoutStartingAChain()
     {

@@ -68,18 +68,20 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public void RecordsBelowLevelOneGetNoButton_AndTheLowestLevelIsTheOneUnlocked()
+    public void RecordsBelowLevelOneAreMendedToTheLevelOfTheirPlace_AndTheLowestLevelIsTheOneUnlocked()
     {
         // out of order and all locked: the first record is level 5, the lowest real level comes last
-        var file = new List<Map> { Record(5), Record(0), Record(-3), Record(2), Record(1) };
+        var file = new List<Map> { Record(5), Record(0), Record(-3), Record(4), Record(1) };
         using var game = OpenMap(file);
         Assert.Null(GameObject.Find("Level0"));
         Assert.Null(GameObject.Find("Level-3"));
-        Assert.Contains("level record 0 has no button: levels count from 1", game.LogLines);
-        Assert.Contains("level record -3 has no button: levels count from 1", game.LogLines);
+        Assert.Contains("level record 2 of MapData.dat mended from the default level 2: level 0", game.LogLines);
+        Assert.Contains("level record 3 of MapData.dat mended from the default level 3: level -3", game.LogLines);
+        Assert.NotNull(GameObject.Find("Level2"));
+        Assert.NotNull(GameObject.Find("Level3"));
         Assert.False(Button(1).GetComponent<xuanguan>()!.Locked);
         Assert.True(Button(5).GetComponent<xuanguan>()!.Locked);
-        Assert.True(Button(2).GetComponent<xuanguan>()!.Locked);
+        Assert.True(Button(4).GetComponent<xuanguan>()!.Locked);
         // the unlock is not written back
         Assert.All(new FileUtils { path = Data.LevelFilePath }.load()!, m => Assert.True(m.Locked));
     }
