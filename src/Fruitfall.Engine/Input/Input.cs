@@ -60,13 +60,13 @@ public static class Input
     /// <summary>
     /// Takes this frame's press, wheel turn and key presses away from every component whose frame hook runs after the caller's:
     /// a modal overlay that runs first keeps them to itself. A release still passes, so a press that began before ends.
+    /// (Buttons are not reached under an overlay anyway: a press goes to the frontmost object only.)
     /// </summary>
     public static void Capture()
     {
         PointerDown = false;
         WheelDelta = 0;
         Array.Clear(keysPressed);
-        PressTracker.ForgetClick();
     }
 
     // ---------------- feeding ----------------

@@ -31,6 +31,8 @@ public sealed class SettingsPage : Component
     /// <summary>The mark round the row the keys act on, and where each row sits on the page.</summary>
     public GameObject? mark;
     public float[] rowY = new float[Rows];
+    /// <summary>"Done", which Enter presses on the last row.</summary>
+    public GameObject? done;
     /// <summary>The sound buttons of the screen behind, which show the switch too.</summary>
     public GameObject?[] soundButton = [];
 
@@ -117,7 +119,7 @@ public sealed class SettingsPage : Component
             {
                 case FullScreenRow: FlipFullScreen(); break;
                 case SoundRow: FlipSound(); break;
-                case CloseRow: Close(); break;
+                case CloseRow: ButtonTween2.Feedback(done, Close); break;
             }
         }
     }
@@ -132,13 +134,6 @@ public sealed class SettingsPage : Component
     {
         Focus = SoundRow;
         TraverseScreenScript.SetSound(!TraverseScreenScript.isMusic, soundButton);
-    }
-
-    /// <summary>A button that closes the page: its press feedback, then the page closes.</summary>
-    public void CloseButton(GameObject button)
-    {
-        if (ButtonTween2.danli is { } feedback) feedback.dianjixiaoguo(button, Close);
-        else Close();
     }
 
     private static void Set(int row, int percent)

@@ -91,20 +91,7 @@ public class selectMapMove : Component
 
     protected override void OnFrame()
     {
-        var feedback = ButtonTween2.danli;
         var scroller = ScrollPage.danli;
-        switch (PressTracker.ClickedName)
-        {
-            case "ButtonNext":
-                Press(feedback, "ButtonNext", () => ScrollPage.danli?.xiayiye());
-                break;
-            case "ButtonReview":
-                Press(feedback, "ButtonReview", () => ScrollPage.danli?.shangyiye());
-                break;
-            case "back":
-                Press(feedback, "back", BackToMenu);
-                break;
-        }
         // the pressed look stays while the press that began on "back" lasts, wherever the pointer goes
         BackButton[1]?.SetActive(Input.PointerHeld && PressTracker.Pressed is { Name: "back" });
         if (Input.KeyPressed(Key.Escape)) BackToMenu();
@@ -115,11 +102,6 @@ public class selectMapMove : Component
         if (Input.KeyPressed(Key.End)) scroller.GlideTo(int.MaxValue);
     }
 
-    private static void Press(ButtonTween2? feedback, string name, Action action)
-    {
-        if (feedback != null) feedback.dianjixiaoguo(GameObject.Find(name), action);
-        else action();
-    }
-
-    private static void BackToMenu() => Scenes.Load(Scenes.Welcome);
+    /// <summary>"back" and the back key: to the main menu.</summary>
+    public static void BackToMenu() => Scenes.Load(Scenes.Welcome);
 }

@@ -35,7 +35,6 @@ public class GameOverUI : Component
         }
     }
 
-    protected override void OnFrame() => buttons?.Frame();
 
     private void Act(string name) => buttons!.Load(name == "restart" ? Scenes.Play : Scenes.Welcome);
 }

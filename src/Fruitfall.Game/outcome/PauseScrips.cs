@@ -4,7 +4,7 @@ namespace Fruitfall.Game;
 
 /// <summary>
 /// The pause page of a round: asks for the pause advert each time it is shown, mirrors the sound switch on its sound
-/// button, and handles its buttons (resume, restart, menu, sound off and on) as clicks of the one press-and-release rule.
+/// button, and offers its buttons' actions (resume, sound off and on); restart and menu load a screen.
 /// </summary>
 public class PauseScrips : Component
 {
@@ -25,34 +25,9 @@ public class PauseScrips : Component
         TraverseScreenScript.SetSound(!BGYY, soundButton);
     }
 
-    protected override void OnFrame()
-    {
-        switch (PressTracker.ClickedName)
-        {
-            case "sound":
-                TraverseScreenScript.SetSound(false, soundButton);
-                break;
-            case "soundoff":
-                TraverseScreenScript.SetSound(true, soundButton);
-                break;
-            case "resume":
-                Feedback(resume);
-                break;
-            case "restart":
-                Feedback(() => Scenes.Load(Scenes.Play));
-                break;
-            case "menu":
-                Feedback(() => Scenes.Load(Scenes.SelectMap));
-                break;
-        }
-    }
+    /// <summary>The sound buttons: "sound" (shown while sound is on) turns it off, "soundoff" turns it on.</summary>
+    public void SwitchSound(bool on) => TraverseScreenScript.SetSound(on, soundButton);
 
     /// <summary>Hides the page, which lets go of the round; another page that holds it keeps it halted.</summary>
-    private void resume() => pausebr?.SetActive(false);
-
-    private static void Feedback(Action action)
-    {
-        if (ButtonTween2.danli is { } feedback) feedback.dianjixiaoguo(PressTracker.Clicked, action);
-        else action();
-    }
+    public void resume() => pausebr?.SetActive(false);
 }

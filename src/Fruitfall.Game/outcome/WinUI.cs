@@ -82,7 +82,6 @@ public class WinUI : Component
             GlobalValues.Stars = 3;
             showxing();
         }
-        buttons?.Frame();
     }
 
     /// <summary>Opens the rate prompt; the mark is stored now, when it really shows.</summary>

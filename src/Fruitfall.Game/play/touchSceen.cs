@@ -35,9 +35,6 @@ public class touchSceen : Component
     public GameObject? guangmang;
     public GameObject? zhayipai;
 
-    /// <summary>The booster button the pointer went down on.</summary>
-    public GameObject? anxiashidaoju;
-
     // idle hint
     public bool istishijishi;
     public float tishijishi;
@@ -75,18 +72,16 @@ public class touchSceen : Component
         if (Input.PointerDown && GlobalValues.cdstart)
         {
             OFFtishi();
-            isHold = true;
             ms = false;
             ObjStart = null;
             start = false;
             typeF = -1;
-            checkPause(Input.PointerPosition);
-            Detection();
-            daojujiance();
+            // a press on a button is the button's alone (see PressTracker): it starts no chain and aims no booster
+            isHold = !PressTracker.PressedButton;
+            if (isHold) Detection();
         }
         if (Input.PointerUp && GlobalValues.cdstart)
         {
-            ItemActive();
             isHold = false;
             istishijishi = true;
         }
@@ -269,90 +264,38 @@ public class touchSceen : Component
         if (armed[1]) boosters.SingleEliminate(hit);
     }
 
-    /// <summary>Buttons that act at the press.</summary>
-    public void checkPause(Vector2 pos)
+    /// <summary>
+    /// The action of a button over the round, at its press or its click: nothing before the clock starts, and during
+    /// a lesson only the step's objects answer.
+    /// </summary>
+    public static Action ButtonAction(GameObject button, Action action) => () =>
     {
-        var hit = ObjectUnder(pos);
-        if (hit == null || !ILessonGate.Current.Admits(hit)) return;
-        var feedback = ButtonTween2.danli;
-        switch (hit.Name)
-        {
-            case "pause":
-                OpenPause();
-                break;
-            case "Buy1" or "Buy2" or "Buy3":
-                GameObject.SendMessageTo("BuyList", "BuyItem", hit.Name[3] - '0');
-                break;
-            case "WatchVideo":
-                feedback?.dianjixiaoguo(hit, () => ShowAd(AdType.Ad_WatchVideoToCoin));
-                break;
-            case "Free+":
-                ShowAd(AdType.Ad_WatchVideoToCoin);
-                break;
-            case "USE":
-                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.fuhuo());
-                break;
-            case "RETURN":
-                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.PageExit());
-                break;
-            case "AGAIN":
-                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.Play));
-                break;
-            case "QUIT":
-                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.SelectMap));
-                break;
-            case "HaoPing":
-                Haoping.danli?.Rate();
-                break;
-            case "ExitHP":
-                Haoping.danli?.PagePop();
-                break;
-        }
+        if (GlobalValues.cdstart && danli is { IsActiveAndEnabled: true } && ILessonGate.Current.Admits(button)) action();
+    };
+
+    /// <summary>The pause button: opens the pause page, also over the level info page.</summary>
+    public void PauseButton() => OpenPause();
+
+    /// <summary>A booster slot clicked: uses, buys or offers its booster (slot 1 to 4) and shows the slot's tap flash.</summary>
+    public void ItemActive(GameObject button, int slot)
+    {
+        ItemMgr.danli?.ItemActive(slot);
+        if (button.ChildCount > 1) button.GetChild(1).SetActive(true);
+        ILessonGate.Current.BoosterPressed(button);
     }
 
-    /// <summary>Remembers the booster button the pointer went down on.</summary>
-    public void daojujiance()
+    /// <summary>The coin offer's "Watch": asks for the coins advert, and hides the offer's cover shortly after the press feedback.</summary>
+    public void WatchForCoins(GameObject button)
     {
-        var hit = ObjectUnder(Input.PointerPosition);
-        if (hit != null && hit.Name.Contains("Item")) anxiashidaoju = hit;
-    }
-
-    /// <summary>Buttons that act at the release.</summary>
-    public void ItemActive()
-    {
-        var hit = ObjectUnder(Input.PointerPosition);
-        if (hit == null || !ILessonGate.Current.Admits(hit)) return;
-        var feedback = ButtonTween2.danli;
-        if (hit.Name.Contains("Item"))
-        {
-            if (anxiashidaoju == hit)
-            {
-                int slot = hit.Name switch { "Item1" => 1, "Item2" => 2, "Item3" => 3, "Item4" => 4, _ => 0 };
-                if (slot > 0) ItemMgr.danli?.ItemActive(slot);
-                if (hit.ChildCount > 1) hit.GetChild(1).SetActive(true);
-                ILessonGate.Current.BoosterPressed(hit);
-            }
-            anxiashidaoju = null;
-        }
-        if (hit.Name.Contains("Buyitem")) hit.SendMessage("BuyItem");
-        if (hit.Name.Contains("BuyButton")) hit.Parent?.SendMessage("BuyItem");
-        switch (hit.Name)
-        {
-            case "buttonsp":
-                ShowAd(AdType.Ad_WatchVideoToCoin);
-                feedback?.dianjixiaoguo(hit, () => Invoke(nameof(yanshiguanbi), 0.3f));
-                break;
-            case "Exitjilsp":
-                feedback?.dianjixiaoguo(hit, () => hit.Parent?.SetActive(false));
-                break;
-        }
+        ShowAd(AdType.Ad_WatchVideoToCoin);
+        ButtonTween2.danli?.dianjixiaoguo(button, () => Invoke(nameof(yanshiguanbi), 0.3f));
     }
 
     /// <summary>Hides the cover of the rewarded-advert page.</summary>
     public void yanshiguanbi() => GameObject.Find("jilishipin")?.FindChild("mb")?.SetActive(false);
 
     /// <summary>Requests an advert placement from the advertising bridge, when there is one.</summary>
-    private static void ShowAd(AdType type) => AdManager.instance?.ShowAd(type);
+    public static void ShowAd(AdType type) => AdManager.instance?.ShowAd(type);
 
 
     // ---------------- idle hint ----------------

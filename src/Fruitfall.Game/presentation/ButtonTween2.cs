@@ -24,6 +24,13 @@ public class ButtonTween2 : Component
         if (danli == this) danli = null;
     }
 
+    /// <summary>The press feedback on <paramref name="button"/>, then <paramref name="action"/>; the action at once in a scene without feedback.</summary>
+    public static void Feedback(GameObject? button, Action action)
+    {
+        if (danli is { } feedback) feedback.dianjixiaoguo(button, action);
+        else action();
+    }
+
     public void dianjixiaoguo(GameObject? obg, Action callback)
     {
         if (TraverseScreenScript.isMusic && CoinMgr.instance?.buttonyin is { } click) GameObject.Destroy(GameObject.Instantiate(click), 0.5f);

@@ -64,7 +64,10 @@ internal static class OutcomePages
         var label = new Color(0.2f, 0.3f, 0.1f);
         offer.USE = Sprites.Label("Use", 0.36f, Color.White, label);
         offer.AD = Sprites.Label("Watch advert", 0.32f, Color.White, label);
-        RoundButton(page, "RETURN", "close", 2.2f, 2.0f, 0.7f);
+        var close = RoundButton(page, "RETURN", "close", 2.2f, 2.0f, 0.7f);
+        // the offer's buttons act at the press
+        OnPress(use, touchSceen.ButtonAction(use, () => ButtonTween2.danli?.dianjixiaoguo(use, () => AddTime.danli?.fuhuo())));
+        OnPress(close, touchSceen.ButtonAction(close, () => ButtonTween2.danli?.dianjixiaoguo(close, () => AddTime.danli?.PageExit())));
     }
 
     private static GameObject BuildWin()
@@ -118,8 +121,10 @@ internal static class OutcomePages
         Text("title", panel, "Enjoying the game?", 0.36f, 0, 1.72f, Color.White, Ink);
         for (int k = 0; k < 5; k++) Picture("star" + k, panel, Sprites.Star(true), -1.2f + 0.6f * k, 0.75f, -0.1f, scale: 0.65f);
         Text("pitch", panel, "Rate us and get 500 coins", 0.3f, 0, 0.05f, Cream, Ink);
-        WideButton(panel, "HaoPing", "Rate", "green", -0.8f);
-        RoundButton(panel, "ExitHP", "close", 1.85f, 1.55f, 0.65f);
+        var rate = WideButton(panel, "HaoPing", "Rate", "green", -0.8f);
+        var close = RoundButton(panel, "ExitHP", "close", 1.85f, 1.55f, 0.65f);
         root.AddComponent<Haoping>();
+        OnPress(rate, touchSceen.ButtonAction(rate, () => Haoping.danli?.Rate()));
+        OnPress(close, touchSceen.ButtonAction(close, () => Haoping.danli?.PagePop()));
     }
 }

@@ -177,6 +177,7 @@ internal static class PlayScene
 
         var pause = Picture("pause", page, Sprites.ButtonRound("pause"), -2.04f, 2.33f, -0.2f, scale: 0.75f);
         Button(pause);
+        OnClick(pause, touchSceen.ButtonAction(pause, () => touchSceen.danli?.PauseButton()));
 
         var bar = Make("TimeBar", hud, 0.42f, 2.33f, 0);
         Picture("frame", bar, Sprites.TimeBarFrame, 0, 0, 0, scale: 0.8f).LocalScale = new Vector3(0.8f, 0.9f, 1);
@@ -203,6 +204,8 @@ internal static class PlayScene
             float x = -1.95f + 1.3f * (n - 1);
             var button = Picture("Item" + n, bar, Sprites.BoosterButton(n), x, 0, 0, scale: 0.95f);
             Button(button);
+            int slot = n;
+            OnClick(button, touchSceen.ButtonAction(button, () => touchSceen.danli?.ItemActive(button, slot)));
             var badge = Picture("badge", button, Sprites.Badge, 0.34f, 0.34f, -0.05f);
             var units = Picture("units", badge, null, 0, 0, -0.01f);
             Picture("tens", units, null, -0.16f, 0, 0);
@@ -260,6 +263,10 @@ internal static class PlayScene
         var page = CoinOfferPage(-7);
         var holder = page.Parent!;
         page.AddComponent<jilishipinPagePauseTime>();
+        var watch = page.FindChild("buttonsp")!;
+        OnClick(watch, touchSceen.ButtonAction(watch, () => touchSceen.danli?.WatchForCoins(watch)));
+        var exit = page.FindChild("Exitjilsp")!;
+        OnClick(exit, touchSceen.ButtonAction(exit, () => ButtonTween2.danli?.dianjixiaoguo(exit, () => exit.Parent?.SetActive(false))));
         var cover = Picture("mb", holder, Sprites.Pixel, 0, 0, -0.5f);
         cover.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
         cover.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.8f);
@@ -298,9 +305,12 @@ internal static class PlayScene
         var pause = BuildPage("PauseUI", "Paused");
         var brown = new Color(0.55f, 0.28f, 0.1f);
         Picture("resumeHint", pause, Sprites.Label("Press Esc to play on", 0.3f, brown, Color.White), 0, 1.3f, -0.2f);
+        var buttons = new List<GameObject>();
         foreach (var (name, icon, x, scale) in new[] { ("restart", "restart", -1.45f, 1.05f), ("resume", "play", 0f, 1.35f), ("menu", "home", 1.45f, 1.05f) })
         {
-            Button(Picture(name, pause, Sprites.ButtonRound(icon), x, 0.25f, -0.2f, scale));
+            var button = Picture(name, pause, Sprites.ButtonRound(icon), x, 0.25f, -0.2f, scale);
+            Button(button);
+            buttons.Add(button);
             Picture(name + "Label", pause, Sprites.Label(name switch { "restart" => "Restart", "resume" => "Play", _ => "Levels" }, 0.26f, brown, Color.White),
                 x, 0.25f - 0.45f * scale - 0.12f, -0.2f);
         }
@@ -313,6 +323,11 @@ internal static class PlayScene
         var page = pause.AddComponent<PauseScrips>();
         page.pausebr = pause;
         page.soundButton = [on, null, off, null];
+        OnClickWithFeedback(buttons[0], () => Scenes.Load(Scenes.Play));
+        OnClickWithFeedback(buttons[1], page.resume);
+        OnClickWithFeedback(buttons[2], () => Scenes.Load(Scenes.SelectMap));
+        OnClick(on, () => page.SwitchSound(false));
+        OnClick(off, () => page.SwitchSound(true));
         SettingsLayout.Gear(pause, "settings", SettingsLayout.Build(page.soundButton), 1.75f, -1.2f, scale: 0.85f);
         return pause;
     }
@@ -342,9 +357,13 @@ internal static class PlayScene
             text.Font = GameFont.Font;
             text.CharacterHeight = 0.25f;
             Picture("name", row, Sprites.Label(BoosterNames.Of(s), 0.3f, brown, Color.White), -0.35f, 0, 0);
-            Button(PriceButton(row, "Buy" + s, s, 1.45f, 0, 0, 0.6f));
+            var buy = PriceButton(row, "Buy" + s, s, 1.45f, 0, 0, 0.6f);
+            Button(buy);
+            int booster = s;
+            OnPress(buy, touchSceen.ButtonAction(buy, () => BuyList.Live?.BuyItem(booster)));
         }
-        FreeCoinsButton(page, -1.3f, 0.9f);
+        var free = FreeCoinsButton(page, -1.3f, 0.9f);
+        OnPress(free, touchSceen.ButtonAction(free, () => touchSceen.ShowAd(AdType.Ad_WatchVideoToCoin)));
         var close = Picture("ExitBuyList", page, Sprites.ButtonRound("close"), 2.2f, 2.0f, -0.3f, scale: 0.7f);
         Button(close);
         close.AddComponent<Clickable>().Action = list.Close;

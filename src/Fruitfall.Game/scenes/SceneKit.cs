@@ -22,6 +22,25 @@ internal static class SceneKit
         return o;
     }
 
+    /// <summary>
+    /// Gives <paramref name="button"/> its action: it runs when the button is clicked (let go over it after the press
+    /// went down on it), or with <paramref name="atPress"/> as soon as the press goes down on it.
+    /// </summary>
+    public static GameObject OnClick(GameObject button, Action action, bool atPress = false)
+    {
+        var clickable = button.GetComponent<Clickable>() ?? button.AddComponent<Clickable>();
+        clickable.Action = action;
+        clickable.AtPress = atPress;
+        return button;
+    }
+
+    /// <summary>On a click, the press feedback on <paramref name="button"/> (see <see cref="ButtonTween2"/>), then <paramref name="action"/>.</summary>
+    public static GameObject OnClickWithFeedback(GameObject button, Action action, bool atPress = false) =>
+        OnClick(button, () => ButtonTween2.Feedback(button, action), atPress);
+
+    /// <summary>Gives <paramref name="button"/> an action that runs at the press on it.</summary>
+    public static GameObject OnPress(GameObject button, Action action) => OnClick(button, action, atPress: true);
+
     /// <summary>A pickable box the size of the object's picture, for buttons.</summary>
     public static BoxCollider2D Button(GameObject o)
     {

@@ -26,6 +26,7 @@ internal static class SelectMapScene
         var brown = new Color(0.45f, 0.2f, 0.1f);
         Picture("title", canvas, Sprites.Label("Choose a level", 0.62f, Color.White, brown), 0.3f, 4.3f, 0);
         var back = RoundButton(canvas, "back", "home", -2.45f, 4.3f);
+        OnClickWithFeedback(back, selectMapMove.BackToMenu);
         var pressed = Picture("backPressed", back, Sprites.ButtonRound("home"), 0, 0, -0.01f);
         pressed.GetComponent<SpriteRenderer>()!.Color = new Color(0, 0, 0, 0.3f);
         pressed.SetActive(false);
@@ -64,8 +65,8 @@ internal static class SelectMapScene
             controller.stick[g] = dot.GetComponent<SpriteRenderer>();
             scroller.ui_Point[g] = dot;
         }
-        foreach (var (name, icon, x) in new[] { ("ButtonReview", "previous", -2.2f), ("ButtonNext", "next", 2.2f) })
-            RoundButton(canvas, name, icon, x, DotsY);
+        OnClickWithFeedback(RoundButton(canvas, "ButtonReview", "previous", -2.2f, DotsY), () => ScrollPage.danli?.shangyiye());
+        OnClickWithFeedback(RoundButton(canvas, "ButtonNext", "next", 2.2f, DotsY), () => ScrollPage.danli?.xiayiye());
     }
 
     /// <summary>The level button: the tile, a click and the level's behaviour, and its digits (units, tens, single) hidden until numbered.</summary>

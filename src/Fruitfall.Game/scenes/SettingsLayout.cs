@@ -37,10 +37,8 @@ internal static class SettingsLayout
         page.fullScreenSwitch = SwitchAt(root, "FullScreenSwitch", RowY[SettingsPage.FullScreenRow], page.FlipFullScreen);
         page.soundSwitch = SwitchAt(root, "SoundSwitch", RowY[SettingsPage.SoundRow], page.FlipSound);
 
-        var done = WideButton(root, "SettingsDone", "Done", "green", RowY[SettingsPage.CloseRow], scale: 0.8f);
-        done.GetComponent<Clickable>()!.Action = () => page.CloseButton(done);
-        var close = RoundButton(root, "SettingsClose", "close", 2.2f, 1.95f, scale: 0.7f);
-        close.GetComponent<Clickable>()!.Action = () => page.CloseButton(close);
+        page.done = OnClickWithFeedback(WideButton(root, "SettingsDone", "Done", "green", RowY[SettingsPage.CloseRow], scale: 0.8f), page.Close);
+        OnClickWithFeedback(RoundButton(root, "SettingsClose", "close", 2.2f, 1.95f, scale: 0.7f), page.Close);
         page.mark = mark;
         page.rowY = RowY;
         page.soundButton = soundButton;
@@ -50,9 +48,7 @@ internal static class SettingsLayout
     /// <summary>The round gear button <paramref name="name"/> that opens <paramref name="page"/>.</summary>
     public static GameObject Gear(GameObject parent, string name, SettingsPage page, float x, float y, float scale = 0.8f)
     {
-        var gear = RoundButton(parent, name, "gear", x, y, scale);
-        gear.GetComponent<Clickable>()!.Action = page.Open;
-        return gear;
+        return OnClickWithFeedback(RoundButton(parent, name, "gear", x, y, scale), page.Open);
     }
 
     private static (Slider, GameObject) SliderAt(GameObject root, string name, float y)
@@ -72,7 +68,7 @@ internal static class SettingsLayout
     {
         var button = Picture(name, root, Sprites.Switch(false), SwitchX, y, -0.2f);
         Button(button);
-        button.AddComponent<Clickable>().Action = flip;
+        OnClick(button, flip);
         return button.GetComponent<SpriteRenderer>()!;
     }
 }

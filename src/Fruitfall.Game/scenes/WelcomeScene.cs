@@ -31,8 +31,8 @@ internal static class WelcomeScene
 
         var exitPage = BuildPage("ExitPage", "Leaving already?");
         Picture("question", exitPage, Sprites.Label("Your fruit will wait for you.", 0.32f, new Color(0.45f, 0.25f, 0.1f), Color.White), 0, 1.3f, -0.2f);
-        WideButton(exitPage, "cancel", "Keep playing", "green", 0.3f);
-        WideButton(exitPage, "Exit", "Quit", "orange", -0.9f);
+        var cancel = WideButton(exitPage, "cancel", "Keep playing", "green", 0.3f);
+        var exit = WideButton(exitPage, "Exit", "Quit", "orange", -0.9f);
 
         var effects = Make("SoundEff", null).AddComponent<AudioSource>();
         effects.Clip = Sounds.Pop;
@@ -48,5 +48,10 @@ internal static class WelcomeScene
         welcome.soundButton = soundButton;
         welcome.soundb = start.GameObject;
         welcome.ExitPage = exitPage;
+        OnClickWithFeedback(play, welcome.Play);
+        OnClick(soundOn, () => welcome.ShowSound(false));
+        OnClick(soundOff, () => welcome.ShowSound(true));
+        OnClick(exit, welcome.Quit);
+        OnClick(cancel, () => exitPage.SetActive(false));
     }
 }
