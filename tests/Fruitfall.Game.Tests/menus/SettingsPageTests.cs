@@ -11,6 +11,13 @@ public sealed class SettingsPageTests
 
     private static TestGame Menu() => new TestGame().Open(Scenes.Welcome);
 
+    /// <summary>The gear, and its press feedback played out.</summary>
+    private static void OpenSettings(TestGame game)
+    {
+        game.Tap("settings");
+        game.Run(0.5f);
+    }
+
     private static void Key(TestGame game, Key key)
     {
         Input.PressKey(key);
@@ -29,7 +36,7 @@ public sealed class SettingsPageTests
     public void TheMenusGearOpensIt_EscapeClosesItAndNothingBehind()
     {
         using var game = Menu();
-        game.Tap("settings");
+        OpenSettings(game);
         var page = Page.GameObject;
         Assert.True(page.ActiveSelf);
         Assert.True(SettingsPage.IsOpen);
@@ -45,7 +52,7 @@ public sealed class SettingsPageTests
         foreach (var _ in Tunes.All()) { }
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
         game.Tap("pause");
-        game.Tap("settings");
+        OpenSettings(game);
         game.Tick();
         Assert.True(SettingsPage.IsOpen);
         Assert.False(MusicPlayer.Paused);
@@ -60,7 +67,7 @@ public sealed class SettingsPageTests
     public void TheKeysMoveTheMarkAndChangeTheRowItIsOn()
     {
         using var game = Menu();
-        game.Tap("settings");
+        OpenSettings(game);
         Key(game, Engine.Key.Left);
         Assert.Equal(GameSettings.DefaultMusic - SettingsPage.KeyStep, SettingsStore.GetInt(GameSettings.MusicKey, -1));
 
@@ -103,7 +110,7 @@ public sealed class SettingsPageTests
     public void TheSlidersFollowThePointer_InSteps(string slider, float from, float to, int stored)
     {
         using var game = Menu();
-        game.Tap("settings");
+        OpenSettings(game);
         Audio.ResetCounters();
         Input.PressPointer(Along(slider, from));
         game.Tick();
@@ -124,7 +131,7 @@ public sealed class SettingsPageTests
     public void TheSwitchesAndTheCloseButtonWorkByMouse()
     {
         using var game = Menu();
-        game.Tap("settings");
+        OpenSettings(game);
         game.Tap("FullScreenSwitch");
         Assert.True(Screen.FullScreen);
         game.Tap("SoundSwitch");
