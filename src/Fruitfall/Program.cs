@@ -1,6 +1,7 @@
 using Fruitfall;
 using Fruitfall.Engine;
 
+if (HeadlessRelaunch.Wanted(args)) return HeadlessRelaunch.Run(args);
 Session.CatchSignals();
 try
 {
