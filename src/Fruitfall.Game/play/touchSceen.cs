@@ -41,7 +41,7 @@ public class touchSceen : Component
     public List<GameObject> tishi = [];
 
     private readonly GameObject?[,] hintTable = new GameObject?[8, 8];
-    private readonly bool[] tried = new bool[8];
+    private readonly bool[] tried = new bool[7];
     private AudioSource? touchSound;
 
     internal static void Reset() => danli = null;
@@ -223,7 +223,8 @@ public class touchSceen : Component
         if (lines == null) return;
         var p1 = obj1.Position;
         var p2 = obj2.Position;
-        // just in front of the fruits: behind them the selected fruits, which touch, would hide every line
+        // just in front of the fruits: behind them the chained fruits' looks, which touch, would hide every line
+        // (docs/link-lines.png shows both)
         var at = new Vector3((p1.X + p2.X) / 2, (p1.Y + p2.Y) / 2, p1.Z - 0.2f);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotationz(obj1, obj2) * MathF.PI / 180f);
         GlobalValues.Lines.Add(GameObject.Instantiate(lines, at, turn));
@@ -355,12 +356,12 @@ public class touchSceen : Component
             if (x >= 0 && x < 8 && y >= 0 && y < 8) hintTable[x, y] = g;
         }
         Array.Clear(tried);
-        // Every kind 1 to 8 is searched: eight levels use kind 8.
-        int untried = 8;
+        // Kinds 1 to 7 are searched; kind 8 is never hinted.
+        int untried = 7;
         while (untried > 0)
         {
             int k;
-            do k = GameRandom.Range(1, 9); while (tried[k - 1]);
+            do k = GameRandom.Range(1, 8); while (tried[k - 1]);
             tried[k - 1] = true;
             untried--;
             if (SearchKind(k)) break;
