@@ -49,7 +49,7 @@ public class AdCard : Component
         var skip = Picture(SkipName, GameObject, Sprites.ButtonWide("orange"), 0, -1.45f, -0.05f);
         Button(skip);
         OnClick(skip, () => Finish(false));
-        Picture("label", skip, Sprites.Label("Skip", 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0, 0.02f, -0.01f);
+        LabelFit.Show(Picture("label", skip, null, 0, 0.02f, -0.01f), Sprites.Label("Skip", 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)));
     }
 
     protected override void OnFrame()

@@ -84,7 +84,9 @@ public static class Sprites
         return c.ToSprite("WindowIcon", IconPixels);
     }));
     private static readonly Lazy<Sprite> boardPanel = new(() =>
-        Render("BoardPanel", BoardArt.PanelWidth, BoardArt.PanelHeight, 1, 1, BoardArt.Panel, pxPerWorld: 160));
+        Render("BoardPanel", BoardArt.PanelWidth, BoardArt.PanelHeight, 1, 1, BoardArt.Panel, pxPerWorld: BoardArt.PanelPxPerWorld));
+    private static readonly Lazy<Sprite> boardFrameTop = new(() =>
+        Render("BoardFrameTop", BoardArt.PanelWidth, BoardArt.FrameTopHeight, 1, 1, BoardArt.FrameTop, pxPerWorld: BoardArt.PanelPxPerWorld));
 
     /// <summary>Side of the window icon in pixels.</summary>
     public const int IconPixels = 128;
@@ -151,6 +153,9 @@ public static class Sprites
     /// 7 columns 0.67 apart and 7 rows 0.62 apart.
     /// </summary>
     public static Sprite BoardPanel => boardPanel.Value;
+
+    /// <summary>The top of the board panel's frame, <see cref="BoardArt.FrameTopRise"/> above the panel's middle, for laying in front of the fruits.</summary>
+    public static Sprite BoardFrameTop => boardFrameTop.Value;
 
     /// <summary>
     /// Digit sprites 0..9 of a set, all on cells of one width with the figure centred: set 1 is 0.42 world tall
@@ -303,7 +308,7 @@ public static class Sprites
             () => Star(false), () => Star(true), () => ShopCard, () => Chest, () => Rays, () => Pixel, () => LessonMaskPlain, () => TextBox, () => Finger,
             .. levelTiles.Select(t => (Func<Sprite>)(() => t.Value)), .. dots.Select(d => (Func<Sprite>)(() => d.Value)),
             () => GameFont.Font.Atlas, () => Label("Sweet! 1234", 0.5f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C)),
-            () => Background, () => BoardPanel, () => WindowIcon,
+            () => Background, () => BoardPanel, () => BoardFrameTop, () => WindowIcon,
         ];
         // the pictures are independent, so the first call draws them side by side
         var sprites = new Sprite[makers.Length];

@@ -90,7 +90,7 @@ public class AddTime : Component
     public void setADbutton()
     {
         int stock = Stock();
-        if (USE_ButtonText?.GetComponent<SpriteRenderer>() is { } label) label.Sprite = stock > 0 ? USE : AD;
+        if (USE_ButtonText != null) LabelFit.Show(USE_ButtonText, stock > 0 ? USE : AD);
         UseButton?.SetActive(stock > 0 || AdManager.instance?.IsLoaded(AdType.Ad_WatchVideoToAddTime) == true);
         DigitRow.Show(StockDigits, digits, Math.Min(stock, 99));
     }

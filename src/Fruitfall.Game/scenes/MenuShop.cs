@@ -25,7 +25,7 @@ internal static class MenuShop
         Button(shop);
         OnClickWithFeedback(shop, () => Store.Live?.StoreInto());
         Picture("cart", shop, Sprites.ButtonRound("cart"), -0.72f, 0.02f, -0.01f, scale: 0.7f);
-        Picture("label", shop, Sprites.Label("Shop", 0.4f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.25f, 0.02f, -0.01f);
+        LabelFit.Show(Picture("label", shop, null, 0.25f, 0.02f, -0.01f), Sprites.Label("Shop", 0.4f, Color.White, new Color(0.45f, 0.22f, 0.05f)));
         BuildChest(row);
 
         // in front of the shop's backdrop, so the coins stay in sight while shopping
@@ -170,7 +170,7 @@ internal static class MenuShop
         rays.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 0.62f, 0.15f);
         rays.AddComponent<yangguangxuanzhuan>().jiaodu = new Vector3(0, 0, 0.5f);
         var icon = Picture("icon", page, null, 0, 0.45f, -0.1f, scale: 1.5f);
-        Picture("times", page, Sprites.Label("x", 0.4f, Color.White, Brown), 0.55f, -0.25f, -0.15f);
+        Picture("times", page, Sprites.Label("x", 0.4f, Brown, Color.White), 0.55f, -0.25f, -0.15f);
         var count = Picture("shuliang", page, null, 0.85f, -0.25f, -0.15f);
         OnClick(WideButton(page, "ExitGetItem", "Great!", "green", -1.35f), () => GetItemPage.Live?.GetItemPageExit());
         rewards.ym = page;

@@ -9,7 +9,6 @@ namespace Fruitfall.Game;
 internal static class OutcomePages
 {
     private static readonly Color Ink = new(0.45f, 0.2f, 0.1f);
-    private static readonly Color Cream = new(1f, 0.97f, 0.9f);
     /// <summary>World distance between two digits of a page row.</summary>
     private const float DigitStep = 0.26f;
     /// <summary>Page rows: labels on the left, numbers centred here.</summary>
@@ -57,7 +56,7 @@ internal static class OutcomePages
         var tens = Picture("tens", units, null, -0.16f, 0, 0);
         offer.StockDigits = [units.GetComponent<SpriteRenderer>(), tens.GetComponent<SpriteRenderer>()];
         offer.digits = Sprites.Digits(3);
-        Text("pitch", page, "+10 s to reach the target", 0.3f, 0, -0.05f, Cream, Ink);
+        Text("pitch", page, "+10 s to reach the target", 0.3f, 0, -0.05f, Ink, Color.White);
         var use = WideButton(page, "USE", "", "green", -0.95f);
         offer.UseButton = use;
         offer.USE_ButtonText = use.FindChild("label");
@@ -82,9 +81,9 @@ internal static class OutcomePages
             Picture("jx", slot, Sprites.Star(true), 0, 0, -0.02f).SetActive(false);
             page.xing[k] = slot;
         }
-        Text("scoreLabel", root, "Score", 0.34f, LabelX, 0.45f, Cream, Ink);
+        Text("scoreLabel", root, "Score", 0.34f, LabelX, 0.45f, Ink, Color.White);
         page.ScoreNumbers = Row(root, "score", NumberX, 0.45f, WinUI.RowShift);
-        Text("targetLabel", root, "Target", 0.34f, LabelX, -0.1f, Cream, Ink);
+        Text("targetLabel", root, "Target", 0.34f, LabelX, -0.1f, Ink, Color.White);
         page.BestScoreNumbers = Row(root, "target", NumberX, -0.1f, WinUI.RowShift);
         Picture("coin", root, Sprites.Coin, LabelX, -0.65f, -0.2f, scale: 1.1f);
         page.Coinadd = Row(root, "coins", NumberX, -0.65f, WinUI.CoinShift, count: 6);
@@ -99,11 +98,11 @@ internal static class OutcomePages
     {
         var root = BuildPage("GameOverUI", "Time's up!");
         var page = root.AddComponent<GameOverUI>();
-        Text("scoreLabel", root, "Score", 0.36f, LabelX, 1.05f, Cream, Ink);
+        Text("scoreLabel", root, "Score", 0.36f, LabelX, 1.05f, Ink, Color.White);
         page.ScoreNumbers = Row(root, "score", NumberX, 1.05f, GameOverUI.RowShift);
-        Text("targetLabel", root, "Target", 0.36f, LabelX, 0.4f, Cream, Ink);
+        Text("targetLabel", root, "Target", 0.36f, LabelX, 0.4f, Ink, Color.White);
         page.BestScoreNumbers = Row(root, "target", NumberX, 0.4f, GameOverUI.RowShift);
-        Text("cheer", root, "Not quite! Have another go", 0.3f, 0, -0.35f, new Color(1f, 0.85f, 0.4f), Ink);
+        Text("cheer", root, "Not quite! Have another go", 0.3f, 0, -0.35f, new Color(0.75f, 0.3f, 0.08f), Color.White);
         WideButton(root, "menu", "Menu", "blue", -1.2f, -1.15f, 0.85f);
         WideButton(root, "restart", "Play again", "green", -1.2f, 1.15f, 0.85f);
         return root;
@@ -120,7 +119,7 @@ internal static class OutcomePages
         Picture("ribbon", panel, Sprites.Ribbon, 0, 1.65f, 0);
         Text("title", panel, "Enjoying the game?", 0.36f, 0, 1.72f, Color.White, Ink);
         for (int k = 0; k < 5; k++) Picture("star" + k, panel, Sprites.Star(true), -1.2f + 0.6f * k, 0.75f, -0.1f, scale: 0.65f);
-        Text("pitch", panel, "Rate us and get 500 coins", 0.3f, 0, 0.05f, Cream, Ink);
+        Text("pitch", panel, "Rate us and get 500 coins", 0.3f, 0, 0.05f, Ink, Color.White);
         var rate = WideButton(panel, "HaoPing", "Rate", "green", -0.8f);
         var close = RoundButton(panel, "ExitHP", "close", 1.85f, 1.55f, 0.65f);
         root.AddComponent<Haoping>();

@@ -34,8 +34,9 @@ internal static class PlayScene
         var screen = Make("ScreenScale", null);
         screen.AddComponent<PlayAreaFit>();
         var page = Make("PlayPage", screen);
-        // the fruits live here: they show only inside the board's panel, never over the HUD while they fall in
-        Make(fruitSpawn.FruitLayer, page, 0.01f, BoardCentreY, 0).AddComponent<ClipArea>().Size = new Vector2(BoardArt.PanelWidth, BoardArt.PanelHeight);
+        // the fruits live here: they show only inside the board's frame (its top drawn again in front of them), never
+        // over the HUD while they fall in
+        Make(fruitSpawn.FruitLayer, page, 0.01f, BoardCentreY, 0).AddComponent<ClipArea>().Size = new Vector2(BoardArt.FrameWidth, BoardArt.FrameHeight);
         BuildBoard(screen);
         var (mask, seconds) = BuildHud(screen, page);
         var (badges, cooldowns) = BuildBoosterBar(screen);
@@ -135,6 +136,8 @@ internal static class PlayScene
     private static void BuildBoard(GameObject screen)
     {
         Picture("BoardPanel", screen, Sprites.BoardPanel, 0.01f, BoardCentreY, 2);
+        // the frame's top again, in front of the fruits: they fall in from behind it
+        Picture("BoardFrameTop", screen, Sprites.BoardFrameTop, 0.01f, BoardCentreY + BoardArt.FrameTopRise, -1.2f);
         var floor = Make("root", screen, 0.01f, FloorTop - 0.25f, 0);
         var floorBox = floor.AddComponent<BoxCollider2D>();
         floorBox.Size = new Vector2(5.4f, 0.5f);

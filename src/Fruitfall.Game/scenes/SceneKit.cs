@@ -85,7 +85,7 @@ internal static class SceneKit
         var button = Picture(name, page, Sprites.ButtonWide(colour), x, y, -0.2f, scale);
         Button(button);
         button.AddComponent<Clickable>();
-        Picture("label", button, Sprites.Label(label, 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0, 0.02f, -0.01f);
+        LabelFit.Show(Picture("label", button, null, 0, 0.02f, -0.01f), Sprites.Label(label, 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)));
         return button;
     }
 
@@ -102,8 +102,8 @@ internal static class SceneKit
         look.target = button.GetComponent<SpriteRenderer>();
         (look.canPay, look.cannotPay) = (Sprites.ButtonWide("green"), Sprites.ButtonWide("grey"));
         Picture("coin", button, Sprites.Coin, -0.45f, 0.02f, -0.01f, scale: 1.3f);
-        Picture("amount", button, Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.52f, Color.White, new Color(0.2f, 0.3f, 0.1f)),
-            0.3f, 0.02f, -0.01f);
+        LabelFit.Show(Picture("amount", button, null, 0.3f, 0.02f, -0.01f),
+            Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.52f, Color.White, new Color(0.2f, 0.3f, 0.1f)));
         return button;
     }
 
@@ -115,7 +115,7 @@ internal static class SceneKit
         free.AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToCoin;
         // the coin sits in the button's left cap, clear of the label
         Picture("coin", free, Sprites.Coin, -0.74f, 0.02f, -0.01f, scale: 0.9f);
-        Picture("label", free, Sprites.Label("+500 free", 0.3f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.2f, 0.02f, -0.01f);
+        LabelFit.Show(Picture("label", free, null, 0.2f, 0.02f, -0.01f), Sprites.Label("+500 free", 0.3f, Color.White, new Color(0.45f, 0.22f, 0.05f)));
         return free;
     }
 
@@ -165,7 +165,7 @@ internal static class SceneKit
         var holder = Make("jilishipin", null, 0, 0, z);
         var page = BuildPage("offer", "Need more coins?");
         page.SetParent(holder, keepWorldPose: false);
-        Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
+        Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(0.45f, 0.2f, 0.1f), Color.White), 0, 0.9f, -0.2f);
         WideButton(page, "buttonsp", "Watch", "green", -0.3f).AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToCoin;
         RoundButton(page, "Exitjilsp", "close", 2.2f, 2.0f, 0.7f);
         return page;
