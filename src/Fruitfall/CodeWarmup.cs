@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -21,6 +22,7 @@ internal static class CodeWarmup
         thread.Start();
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only code compiled at run time is warmed up, and it is never trimmed")]
     private static void Run()
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -32,6 +34,7 @@ internal static class CodeWarmup
         Engine.Log.Line($"code compiled ahead: {methods} methods in {watch.ElapsedMilliseconds} ms");
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only code compiled at run time is warmed up, and it is never trimmed")]
     private static Type[] Types(Assembly assembly)
     {
         try { return assembly.GetTypes(); }
@@ -39,6 +42,8 @@ internal static class CodeWarmup
     }
 
     /// <summary>Compiles the type's own methods and constructors that need no type arguments; the number compiled.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only code compiled at run time is warmed up, and it is never trimmed")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "only code compiled at run time is warmed up, and it is never trimmed")]
     private static int Prepare(Type type)
     {
         if (type.ContainsGenericParameters) return 0;

@@ -26,7 +26,7 @@ internal static class HeadlessRelaunch
         string host = Environment.ProcessPath!;
         var start = new ProcessStartInfo(host) { UseShellExecute = false };
         // started as "dotnet Fruitfall.dll": the host needs the game's file again
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(HeadlessRelaunch).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Fruitfall.dll"));
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment[Setting] = "0";
         using var child = Process.Start(start)!;

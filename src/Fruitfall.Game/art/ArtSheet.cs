@@ -10,8 +10,8 @@ public static class ArtSheet
     private const float CaptionHeight = 0.125f;
 
     /// <summary>
-    /// Writes the sheet, and next to it the font as shipped (its description GameFont.fnt and its atlas GameFont.png)
-    /// and each music loop as Music&lt;Name&gt;.wav.
+    /// Writes the sheet, and next to it the font as shipped (its description GameFont.fnt and its atlas GameFont.png),
+    /// each music loop as Music&lt;Name&gt;.wav and the window's icon as WindowIcon.png (a desktop menu shows it).
     /// </summary>
     public static void Write(string pngPath)
     {
@@ -20,6 +20,8 @@ public static class ArtSheet
         string folder = Path.GetDirectoryName(Path.GetFullPath(pngPath))!;
         GameFont.WriteFiles(folder);
         Tunes.WriteWavs(folder);
+        var icon = Sprites.WindowIcon;
+        PngWriter.Write(Path.Combine(folder, "WindowIcon.png"), icon.Width, icon.Height, icon.Pixels);
     }
 
     internal static (int Width, int Height, byte[] Rgba) Compose()
