@@ -38,7 +38,7 @@ public sealed class Bot
     private const float ButtonDelay = 0.5f;
     /// <summary>Search steps from each start cell.</summary>
     private const int SearchBudget = 2_000;
-    private const int Size = 7;
+    private const int Size = Board.Size;
     /// <summary>Salt of the bot's own random stream.</summary>
     private const uint DrawSalt = 0xB07;
     /// <summary>Seconds a page the bot did not open stays up before it presses the back key.</summary>

@@ -84,14 +84,7 @@ public class GlobalValues : Component
     /// <summary>Point value of a cleared fruit by the length of its chain.</summary>
     public static void SetScore(List<GameObject> listselect, GameObject obj)
     {
-        int n = listselect.Count;
-        obj.GetComponent<Fruit>()!.Score = n switch
-        {
-            2 => -5,
-            3 or 4 or 5 => 10,
-            >= 6 => 20,
-            _ => 0,
-        };
+        obj.GetComponent<Fruit>()!.Score = Board.PointsPerFruit(listselect.Count);
     }
 
     /// <summary>Settles the chain after a release: clears it (thawing frozen fruits) or lets it go.</summary>
@@ -111,8 +104,7 @@ public class GlobalValues : Component
         int plain = 0;
         foreach (var f in FruitSelect)
             if (GameObject.Exists(f) && f.GetComponent<Fruit>()!.FruitPower == 0) plain++;
-        bool clears = n >= 3 || (n == 2 && plain == 2);
-        if (clears)
+        if (Board.Clears(n, plain))
         {
             foreach (var f in FruitSelect)
             {

@@ -52,6 +52,8 @@ public sealed class Round
     public List<GameObject> FruitSelect = [];
     public List<GameObject> Lines = [];
     public GameObject?[,] zbdt = new GameObject?[Board.Size, Board.Size];
+    /// <summary>Cells of cleared fruits waiting for a refill.</summary>
+    public readonly RefillQueue Refills = new();
 
     /// <summary>The start delay has passed: the clock counts and the chain input takes presses.</summary>
     public bool ClockStarted;

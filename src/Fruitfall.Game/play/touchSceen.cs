@@ -40,8 +40,12 @@ public class touchSceen : Component
     public float tishijishi;
     public List<GameObject> tishi = [];
 
-    private readonly GameObject?[,] hintTable = new GameObject?[8, 8];
-    private readonly bool[] tried = new bool[7];
+    /// <summary>The hint searches kinds 1 to this; kind 8 is never hinted.</summary>
+    private const int HintedKinds = 7;
+
+    private readonly Board hintBoard = new();
+    private readonly GameObject?[,] hintTable = new GameObject?[Board.Size, Board.Size];
+    private readonly bool[] tried = new bool[HintedKinds];
     private AudioSource? touchSound;
 
     internal static void Reset() => danli = null;
@@ -208,14 +212,9 @@ public class touchSceen : Component
         else if (!distanceCheck(ObjStart, hit)) isHold = false;
     }
 
-    /// <summary>True when both fruits exist and their cells differ by at most one column and one row.</summary>
-    public bool distanceCheck(GameObject? obj, GameObject selected)
-    {
-        if (!GameObject.Exists(obj)) return false;
-        var a = obj!.GetComponent<Fruit>()!.positionMap;
-        var b = selected.GetComponent<Fruit>()!.positionMap;
-        return MathF.Abs(a.X - b.X) <= 1 && MathF.Abs(a.Y - b.Y) <= 1;
-    }
+    /// <summary>True when both fruits exist and their cells touch.</summary>
+    public bool distanceCheck(GameObject? obj, GameObject selected) =>
+        GameObject.Exists(obj) && Cell.Of(obj!.GetComponent<Fruit>()!.positionMap).Touches(Cell.Of(selected.GetComponent<Fruit>()!.positionMap));
 
     /// <summary>A link line between two fruits, at their midpoint, turned to join them.</summary>
     public void LineSpawn(GameObject obj1, GameObject obj2)
@@ -348,53 +347,29 @@ public class touchSceen : Component
     {
         // a release without a press starts the timer again while a hint still shows: the new one replaces it
         ClearHint();
+        // the board as the rules see it, and which fruit is in each of its cells
+        hintBoard.Clear();
         Array.Clear(hintTable);
         foreach (var g in GlobalValues.FruitMap)
         {
-            var p = g.GetComponent<Fruit>()!.positionMap;
-            int x = (int)p.X, y = (int)p.Y;
-            if (x >= 0 && x < 8 && y >= 0 && y < 8) hintTable[x, y] = g;
+            var f = g.GetComponent<Fruit>()!;
+            var cell = Cell.Of(f.positionMap);
+            hintBoard.Place(cell, new Piece(f.type, f.FruitPower));
+            if (cell.Inside) hintTable[cell.Column, cell.Row] = g;
         }
         Array.Clear(tried);
-        // Kinds 1 to 7 are searched; kind 8 is never hinted.
-        int untried = 7;
+        int untried = HintedKinds;
         while (untried > 0)
         {
             int k;
-            do k = GameRandom.Range(1, 8); while (tried[k - 1]);
+            do k = GameRandom.Range(1, HintedKinds + 1); while (tried[k - 1]);
             tried[k - 1] = true;
             untried--;
-            if (SearchKind(k)) break;
+            if (!hintBoard.FindChain(k, out var chain)) continue;
+            foreach (var cell in (ReadOnlySpan<Cell>)[chain.First, chain.Second, chain.Third]) tishi.Add(hintTable[cell.Column, cell.Row]!);
+            break;
         }
         if (tishi.Count == 0) Log.Line("hint: no chain of three is left on the board (已经没有可配对的水果了！)");
         foreach (var f in tishi) f.GetComponent<Fruit>()!.isSelected = true;
     }
-
-    private bool SearchKind(int k)
-    {
-        foreach (var c in GlobalValues.FruitMap)
-        {
-            var cf = c.GetComponent<Fruit>()!;
-            if (cf.type != k) continue;
-            int cx = (int)cf.positionMap.X, cy = (int)cf.positionMap.Y;
-            for (int i = cx - 1; i <= cx + 1; i++)
-                for (int j = cy - 1; j <= cy + 1; j++)
-                {
-                    if (!Inside(i, j) || (i == cx && j == cy) || hintTable[i, j] is not { } n || n.GetComponent<Fruit>()!.type != k) continue;
-                    for (int a = i - 1; a <= i + 1; a++)
-                        for (int b = j - 1; b <= j + 1; b++)
-                        {
-                            if (!Inside(a, b) || (a == i && b == j) || hintTable[a, b] is not { } t || t == c) continue;
-                            if (t.GetComponent<Fruit>() is not { } tf || tf.type != k) continue;
-                            tishi.Add(c);
-                            tishi.Add(n);
-                            tishi.Add(t);
-                            return true;
-                        }
-                }
-        }
-        return false;
-    }
-
-    private static bool Inside(int i, int j) => i >= 0 && i <= 6 && j >= 0 && j <= 6;
 }
