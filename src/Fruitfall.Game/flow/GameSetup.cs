@@ -171,6 +171,8 @@ public static class GameSetup
         ScrollPage.Reset();
         GKXXPage.Reset();
         Leverdate.Reset();
+        shuzixianshi.Reset();
+        UIshuzixianshi.Reset();
         selectMapMove.Reset();
         Async_Load_Data.Reset();
         LoadController.Reset();

@@ -36,6 +36,8 @@ public class ButtonTween2 : Component
         if (TraverseScreenScript.isMusic && CoinMgr.instance?.buttonyin is { } click) GameObject.Destroy(GameObject.Instantiate(click), 0.5f);
         if (!GameObject.Exists(obg)) return;
         var button = obg!;
+        // a button still sliding into place stops where it is pressed
+        if (button.GetComponent<TweenMove>() is { } move) move.Enabled = false;
         foreach (var gone in pulsing.Keys.Where(k => k.IsDestroyed).ToList()) pulsing.Remove(gone);
         var V3 = pulsing.TryGetValue(button, out var running) ? running.RestScale : button.LocalScale;
         pulsing[button] = (V3, running.Presses + 1);

@@ -296,7 +296,12 @@ internal static class PlayScene
         info.levelCentreX = 0.6f;
         info.Level = DigitRow(Make("levelRow", page, 0, 2.3f, -0.1f), "level", info.levelCentreX, info.levelStep, 2, 1f);
         info.targetStep = 0.4f;
-        info.targerScore = DigitRow(Make("targetRow", page, 0, 0.45f, -0.1f), "target", 0, info.targetStep, 5, 1.3f);
+        var targetRow = Make("targetRow", page, 0, 0.45f, -0.1f);
+        info.targerScore = DigitRow(targetRow, "target", 0, info.targetStep, 5, 1.3f);
+        var target = targetRow.AddComponent<shuzixianshi>();
+        target.targetscore = info.targerScore;
+        (target.number1, target.number2) = (Sprites.Digits(1), Sprites.Digits(2));
+        target.TargetShift = Leverdate.Centred(info.targetCentreX, info.targetStep);
         WideButton(page, "GkDatStartPlay", "Play", "green", -1.2f);
         RoundButton(page, "GkDatExit", "close", 2.2f, 2.0f, scale: 0.7f);
         holder.AddComponent<GKXXPage>();
