@@ -265,6 +265,7 @@ public static class WindowRunner
         if (w <= 0 || h <= 0) return current; // minimised
         var box = Letterbox.For(w, h);
         if (box.ViewWidth != Screen.Width || Screen.Height != Screen.DesignHeight) Screen.SetSize(box.ViewWidth, Screen.DesignHeight);
+        Input.WindowScale = box.Scale;
         return box;
     }
 
@@ -294,6 +295,7 @@ public static class WindowRunner
         for (var k = (KeyboardKey)GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)GetKeyPressed())
         {
             if (k == KeyboardKey.F11) Screen.FullScreen = !Screen.FullScreen; // the window's own key, not the game's
+            else if (k == KeyboardKey.Tab) Input.PressKey(IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? Key.BackTab : Key.Tab);
             else if (Keys.TryGetValue(k, out var key)) Input.PressKey(key);
         }
     }

@@ -40,6 +40,13 @@ public static class PressTracker
         IsDrag = false;
     }
 
+    /// <summary>Acts on <paramref name="button"/> as a press and a click on it would (a key's press of the focused button).</summary>
+    public static void Activate(GameObject button)
+    {
+        Fire(button, atPress: true);
+        Fire(button, atPress: false);
+    }
+
     private static void Fire(GameObject target, bool atPress)
     {
         var list = target.Components;

@@ -181,4 +181,17 @@ internal static class ButtonArt
     }
 
     public static void Cooldown(Canvas c) => c.Fill(Sdf.Circle(0, 0, 0.455f), Palette.Hex(0x0A1428, 0.6f));
+
+    /// <summary>
+    /// One corner of the keyboard focus, the top left one: a rounded gold bracket with its elbow at the middle and
+    /// its arms running right and down, lifted off any page by a soft white halo and a dark outline.
+    /// </summary>
+    public static void FocusCorner(Canvas c)
+    {
+        // the canvas's y runs down
+        var bracket = Sdf.Union(Sdf.Capsule(0, 0, 0.15f, 0, 0.032f), Sdf.Capsule(0, 0, 0, 0.15f, 0.032f));
+        c.Soft(Sdf.Offset(bracket, 0.02f), 0.03f, Color.White.WithAlpha(0.75f));
+        c.Body(bracket, new Material([MethodImpl(Hot)] (x, y) => Palette.Vertical(Palette.Hex(0xFFF07A), Palette.Hex(0xFFA812), y, -0.03f, 0.16f))
+        { Bevel = 0.02f, Gloss = 0.5f, Outline = Palette.Hex(0x7A3A08), OutlinePixels = 2 });
+    }
 }

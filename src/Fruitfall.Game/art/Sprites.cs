@@ -45,6 +45,7 @@ public static class Sprites
         new Lazy<Sprite>(() => Render($"ButtonRound:{i}", 0.8f, 0.8f, 1, 1, c => ButtonArt.Round(c, i))));
     private static readonly Lazy<Sprite>[] boosters = [.. Enumerable.Range(1, 4).Select(n =>
         new Lazy<Sprite>(() => Render($"BoosterButton{n}", 0.95f, 0.95f, 1, 1, c => ButtonArt.Booster(c, n))))];
+    private static readonly Lazy<Sprite> focusCorner = new(() => Render("FocusCorner", 0.4f, 0.4f, 1, 1, ButtonArt.FocusCorner));
     private static readonly Lazy<Sprite> badge = new(() => Render("Badge", 0.34f, 0.34f, 1, 1, c => ButtonArt.Badge(c, Palette.Hex(0xF03A3A))));
     private static readonly Lazy<Sprite> buyBadge = new(() => Render("BuyBadge", 0.34f, 0.34f, 1, 1, ButtonArt.BuyBadge));
     private static readonly Lazy<Sprite> cooldown = new(() => Render("Cooldown", 0.95f, 0.95f, 1, 1, ButtonArt.Cooldown));
@@ -192,6 +193,9 @@ public static class Sprites
     /// <summary>Booster button, 0.95 world across at scale 1: 1 refresh, 2 same-kind removal (wand), 3 double score ("x2"), 4 ten more seconds.</summary>
     public static Sprite BoosterButton(int n) =>
         n is >= 1 and <= 4 ? boosters[n - 1].Value : throw new ArgumentOutOfRangeException(nameof(n), n, "boosters are 1 to 4");
+
+    /// <summary>The top left corner of the keyboard focus, 0.4 world across at scale 1 with the bracket's elbow at its middle; turn it for the other corners.</summary>
+    public static Sprite FocusCorner => focusCorner.Value;
 
     /// <summary>Red stock badge, 0.34 world across at scale 1; digits of set 3 go on top.</summary>
     public static Sprite Badge => badge.Value;

@@ -96,8 +96,10 @@ public class selectMapMove : Component
         BackButton[1]?.SetActive(Input.PointerHeld && PressTracker.Pressed is { Name: "back" });
         if (Input.KeyPressed(Key.Escape)) BackToMenu();
         if (scroller == null) return;
-        if (Input.WheelDelta < 0 || Input.KeyPressed(Key.Right) || Input.KeyPressed(Key.PageDown)) scroller.Turn(1);
-        else if (Input.WheelDelta > 0 || Input.KeyPressed(Key.Left) || Input.KeyPressed(Key.PageUp)) scroller.Turn(-1);
+        if (Input.KeyPressed(Key.Right)) scroller.TurnRound(1);
+        else if (Input.KeyPressed(Key.Left)) scroller.TurnRound(-1);
+        else if (Input.WheelDelta < 0 || Input.KeyPressed(Key.PageDown)) scroller.Turn(1);
+        else if (Input.WheelDelta > 0 || Input.KeyPressed(Key.PageUp)) scroller.Turn(-1);
         if (Input.KeyPressed(Key.Home)) scroller.GlideTo(0);
         if (Input.KeyPressed(Key.End)) scroller.GlideTo(int.MaxValue);
     }

@@ -29,6 +29,7 @@ internal static class PlayScene
         var cameraObject = Make("Main Camera", null, 0, 0, -10);
         cameraObject.Tag = "MainCamera";
         cameraObject.AddComponent<Camera>().Background = new Color(0.99f, 0.86f, 0.72f);
+        AddKeyFocus(cameraObject);
         Picture("Background", null, Sprites.Background, 0, 0, 20);
 
         var screen = Make("ScreenScale", null);

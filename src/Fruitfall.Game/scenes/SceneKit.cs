@@ -41,6 +41,28 @@ internal static class SceneKit
     /// <summary>Gives <paramref name="button"/> an action that runs at the press on it.</summary>
     public static GameObject OnPress(GameObject button, Action action) => OnClick(button, action, atPress: true);
 
+    /// <summary>
+    /// The keyboard's focus for the screen (see <see cref="KeyFocus"/>) on <paramref name="first"/>, the screen's
+    /// first object, with its look: four gold corners, gently breathing. <paramref name="horizontalArrows"/> false
+    /// leaves Left and Right to the screen.
+    /// </summary>
+    public static KeyFocus AddKeyFocus(GameObject first, bool horizontalArrows = true)
+    {
+        var marker = Make("focus", null);
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = Picture("corner" + i, marker, Sprites.FocusCorner);
+            corner.LocalEulerAngles = new Vector3(0, 0, -90 * i);
+        }
+        var breath = marker.AddComponent<ButtonTween1>();
+        (breath.beishu, breath.shijian) = (1.12f, 0.5f);
+        marker.SetActive(false);
+        var focus = first.AddComponent<KeyFocus>();
+        focus.Marker = marker;
+        focus.HorizontalArrows = horizontalArrows;
+        return focus;
+    }
+
     /// <summary>A pickable box the size of the object's picture, for buttons.</summary>
     public static BoxCollider2D Button(GameObject o)
     {

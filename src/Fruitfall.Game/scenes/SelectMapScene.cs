@@ -18,6 +18,8 @@ internal static class SelectMapScene
     public static void Build()
     {
         var cameraObject = MainCamera(LoadingScene.Cream);
+        // Left and Right turn the pages here, as the arrow buttons do
+        AddKeyFocus(cameraObject, horizontalArrows: false);
         var controller = cameraObject.AddComponent<selectMapMove>();
         cameraObject.AddComponent<ButtonTween2>();
 
@@ -62,6 +64,10 @@ internal static class SelectMapScene
         for (int g = 0; g < Data.Groups; g++)
         {
             var dot = Picture("stick" + g, dots, Sprites.PageDots[0], (g - (Data.Groups - 1) / 2f) * DotStep, 0, 0);
+            // the whole gap between dots takes the click, not just the small dot
+            Button(dot).Size = new Vector2(DotStep, 0.5f);
+            int page = g;
+            OnClick(dot, () => ScrollPage.danli?.GlideTo(page));
             controller.stick[g] = dot.GetComponent<SpriteRenderer>();
             scroller.ui_Point[g] = dot;
         }

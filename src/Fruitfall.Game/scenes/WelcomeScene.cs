@@ -13,7 +13,7 @@ internal static class WelcomeScene
 {
     public static void Build()
     {
-        MainCamera(LoadingScene.Cream);
+        AddKeyFocus(MainCamera(LoadingScene.Cream));
         // everything but the background shrinks evenly in a narrow view
         var menu = Make("Menu", null);
         menu.AddComponent<PlayAreaFit>();
