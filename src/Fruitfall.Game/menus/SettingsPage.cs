@@ -7,10 +7,10 @@ namespace Fruitfall.Game;
 /// <summary>
 /// The settings page, opened by the gear of the main menu and of the pause page: the music's and the effects' volume on
 /// sliders (dragged, or clicked where the knob should go; letting go of the effects slider plays a sample), full screen
-/// and the sound switch on switches, and "Done" and a close button. The keys work it too: up and down choose a row (marked),
+/// and the sound switch on switches, and "Done" and a close button. The keys work it too: up and down (or Tab and Shift+Tab) choose a row (marked),
 /// left and right move its slider or set its switch, Enter or Space flips a switch or presses "Done", Escape closes. Every
 /// change takes effect and is stored at once. While it is up it keeps the frame's keys and presses from the screen
-/// behind it, so Escape closes this page only.
+/// behind it, so Escape closes this page only, and the screen's own keyboard focus rests.
 /// </summary>
 public sealed class SettingsPage : Component
 {
@@ -42,6 +42,9 @@ public sealed class SettingsPage : Component
     /// <summary>The slider row being dragged, or -1.</summary>
     private int dragging = -1;
 
+    /// <summary>The screen's own keyboard focus, which rests while the page has the keys.</summary>
+    private KeyFocus? screenFocus;
+
     public void Open()
     {
         Focus = MusicRow;
@@ -54,10 +57,18 @@ public sealed class SettingsPage : Component
     {
         IsOpen = true;
         dragging = -1;
+        // the screen's focus sits on its first object, the camera's, and would take the arrows first
+        screenFocus = Camera.Main?.GetComponent<KeyFocus>();
+        if (screenFocus != null) screenFocus.Enabled = false;
         Show();
     }
 
-    protected override void OnDisabled() => IsOpen = false;
+    protected override void OnDisabled()
+    {
+        IsOpen = false;
+        if (screenFocus is { IsDestroyed: false }) screenFocus.Enabled = true;
+        screenFocus = null;
+    }
 
     protected override void OnFrame()
     {
@@ -99,6 +110,9 @@ public sealed class SettingsPage : Component
         }
         if (Input.KeyPressed(Key.Up)) Focus = Math.Max(0, Focus - 1);
         if (Input.KeyPressed(Key.Down)) Focus = Math.Min(Rows - 1, Focus + 1);
+        // Tab goes round, as on every screen
+        if (Input.KeyPressed(Key.Tab)) Focus = (Focus + 1) % Rows;
+        if (Input.KeyPressed(Key.BackTab)) Focus = (Focus + Rows - 1) % Rows;
         int step = (Input.KeyPressed(Key.Right) ? 1 : 0) - (Input.KeyPressed(Key.Left) ? 1 : 0);
         if (step != 0)
         {

@@ -93,9 +93,11 @@ public sealed class SettingsPageTests
         // the menu's own sound button shows it too
         Assert.True(GameObject.Find("soundoff")!.ActiveSelf);
 
-        Key(game, Engine.Key.Down);
-        Key(game, Engine.Key.Down);
+        Key(game, Engine.Key.Tab);
         Assert.Equal(SettingsPage.CloseRow, Page.Focus);
+        Key(game, Engine.Key.Tab);
+        Assert.Equal(SettingsPage.MusicRow, Page.Focus);
+        Key(game, Engine.Key.BackTab);
         Key(game, Engine.Key.Enter);
         game.Run(0.5f);
         Assert.False(SettingsPage.IsOpen);
