@@ -51,7 +51,7 @@ internal static class PlayScene
         BuildTargetBanner(screen);
         var overlay = Picture("UIzheban", screen, Sprites.AimOverlay, 0, 0, -3f);
         overlay.Tag = "zheban";
-        Button(overlay).Size = new Vector2(9f, 10.6f);
+        Button(overlay).Size = new Vector2(PageArt.DimWidth, PageArt.DimHeight);
         // the bob moves its marker about local y 0, so the hint sits in a holder: in the gap between the score
         // plates and the time bar, where it covers neither
         var hintHolder = Make("hintHolder", overlay, 0, 2.88f, -0.1f);
@@ -404,6 +404,7 @@ internal static class PlayScene
         OnClickWithFeedback(buttons[2], () => page.Leave(Scenes.SelectMap));
         OnClick(on, () => page.SwitchSound(false));
         OnClick(off, () => page.SwitchSound(true));
+        SettingsLayout.Gear(pause, "settings", SettingsLayout.Build(page.soundButton), 1.75f, -1.2f, scale: 0.85f);
         return pause;
     }
 
