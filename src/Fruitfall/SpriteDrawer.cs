@@ -27,27 +27,38 @@ public sealed unsafe class SpriteDrawer
     /// <summary>Where one copy of a picture sits in the atlas.</summary>
     private readonly record struct Placed(Texture2D Texture, int X, int Y);
 
-    /// <summary>Halved copies made and packed with a picture when it is uploaded: down to an eighth of its size.</summary>
+    /// <summary>Copies packed with a picture when it is uploaded: the size the window shows it at and two halvings below.</summary>
     private const int PackedLevels = 3;
+
+    /// <summary>
+    /// The copy most of the last frame's shrunk quads were drawn from: in a window of the first size the pictures
+    /// (drawn at twice the design's resolution) show at half size or less, so the full-size copies are never
+    /// packed, which saves most of the atlas. A window made larger later draws those from the finest copy packed.
+    /// </summary>
+    private volatile int typicalLevel;
+    private readonly int[] levelsDrawn = new int[MaxLevel + 1];
 
     /// <summary>
     /// A sprite's copies in the atlas. Only the smallest copy's premultiplied pixels stay on this side, to halve
     /// further should a picture ever be drawn tinier still.
     /// </summary>
-    private sealed class Uploaded(bool opaque)
+    private sealed class Uploaded(bool opaque, int finestLevel)
     {
         public readonly Placed?[] Places = new Placed?[MaxLevel + 1];
+        public readonly int FinestLevel = finestLevel;
         public readonly bool Opaque = opaque;
         public (byte[] Pixels, int Width, int Height) Smallest;
         public int SmallestLevel;
     }
 
     /// <summary>A sprite's premultiplied pixels and its halved copies, made off the drawing thread when they can be.</summary>
-    private sealed class Prepared(Sprite sprite, List<(byte[] Pixels, int Width, int Height)> levels, bool opaque)
+    private sealed class Prepared(Sprite sprite, List<(byte[] Pixels, int Width, int Height)> levels, bool opaque, int finest)
     {
+        public readonly int Finest = finest;
         public readonly Sprite Sprite = sprite;
         public readonly List<(byte[] Pixels, int Width, int Height)> Levels = levels;
         public readonly bool Opaque = opaque;
+        public readonly long Bytes = levels.Sum(l => (long)l.Pixels.Length);
     }
 
     private sealed class Page(Texture2D texture)
@@ -95,6 +106,7 @@ public sealed unsafe class SpriteDrawer
             Quad(sprite, new Rectangle(0, 0, sprite.Width, sprite.Height), view, Vector2.Zero, 0, Premultiplied(color));
         EndBlendMode();
         EndScissorMode();
+        NoteLevels();
     }
 
     private void DrawItem(in DrawItem item, Camera camera, in Letterbox box, float k)
@@ -130,6 +142,7 @@ public sealed unsafe class SpriteDrawer
         // the smallest copy still at least as large as the quad on screen
         float shrink = MathF.Max(dest.Width / MathF.Abs(source.Width), dest.Height / MathF.Abs(source.Height));
         int level = shrink > 0 ? Math.Clamp((int)MathF.Floor(MathF.Log2(1 / shrink)), 0, MaxLevel) : 0;
+        if (shrink < 1) levelsDrawn[level]++;
         var place = PlaceOf(up, level, out level);
         float f = 1f / (1 << level);
         var from = new Rectangle(place.X + source.X * f, place.Y + source.Y * f, source.Width * f, source.Height * f);
@@ -153,7 +166,17 @@ public sealed unsafe class SpriteDrawer
         lastTexture = texture.Id;
     }
 
-    private Uploaded UploadedOf(Sprite sprite) => sprite.BackendHandle as Uploaded ?? Upload(Prepare(sprite)!);
+    private Uploaded UploadedOf(Sprite sprite) => sprite.BackendHandle as Uploaded ?? Upload(Prepare(sprite, typicalLevel)!);
+
+    /// <summary>Takes the level most shrunk quads of the frame used as the one pictures are packed from.</summary>
+    private void NoteLevels()
+    {
+        int most = 0;
+        for (int l = 1; l <= MaxLevel; l++)
+            if (levelsDrawn[l] > levelsDrawn[most]) most = l;
+        if (levelsDrawn[most] > 0) typicalLevel = most;
+        Array.Clear(levelsDrawn);
+    }
 
     /// <summary>
     /// Puts these pictures in the atlas ahead of their first draw, a few each frame (see <see cref="PackAhead"/>):
@@ -166,10 +189,18 @@ public sealed unsafe class SpriteDrawer
         if (preparing.IsCompleted && !toPrepare.IsEmpty) preparing = Task.Run(PrepareQueued);
     }
 
+    /// <summary>Pixels made ready ahead at most: the thread waits for the uploads instead of holding every picture twice.</summary>
+    private const long MaxPreparedBytes = 8 << 20;
+    private long preparedBytes;
+
     private void PrepareQueued()
     {
-        while (toPrepare.TryDequeue(out var sprite))
-            if (Prepare(sprite) is { } ready) prepared.Enqueue(ready);
+        while (Interlocked.Read(ref preparedBytes) < MaxPreparedBytes && toPrepare.TryDequeue(out var sprite))
+            if (Prepare(sprite, typicalLevel) is { } ready)
+            {
+                Interlocked.Add(ref preparedBytes, ready.Bytes);
+                prepared.Enqueue(ready);
+            }
     }
 
     /// <summary>Uploads pictures made ready ahead until <paramref name="budgetMs"/> milliseconds have gone; true while some wait.</summary>
@@ -178,12 +209,15 @@ public sealed unsafe class SpriteDrawer
         if (preparing.IsCompleted && !toPrepare.IsEmpty) preparing = Task.Run(PrepareQueued);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs && prepared.TryDequeue(out var ready))
+        {
+            Interlocked.Add(ref preparedBytes, -ready.Bytes);
             if (ready.Sprite.BackendHandle == null) Upload(ready);
+        }
         return !prepared.IsEmpty || !preparing.IsCompleted;
     }
 
-    /// <summary>The premultiplied pixels and halved copies of a sprite, or null when it was uploaded meanwhile.</summary>
-    private static Prepared? Prepare(Sprite sprite)
+    /// <summary>The premultiplied pixels and halved copies of a sprite down to those packed from <paramref name="finest"/>, or null when it was uploaded meanwhile.</summary>
+    private static Prepared? Prepare(Sprite sprite, int finest)
     {
         byte[] src;
         try { src = sprite.Pixels; }
@@ -199,16 +233,20 @@ public sealed unsafe class SpriteDrawer
             pixels[i + 3] = (byte)a;
             opaque &= a == 255;
         }
-        var levels = new List<(byte[] Pixels, int Width, int Height)>(PackedLevels + 1) { (pixels, sprite.Width, sprite.Height) };
-        while (levels.Count <= PackedLevels && levels[^1] is var (p, w, h) && (w > 1 || h > 1)) levels.Add(Halve(p, w, h));
-        return new Prepared(sprite, levels, opaque);
+        int last = Math.Min(MaxLevel, finest + PackedLevels - 1);
+        var levels = new List<(byte[] Pixels, int Width, int Height)>(last + 1) { (pixels, sprite.Width, sprite.Height) };
+        while (levels.Count <= last && levels[^1] is var (p, w, h) && (w > 1 || h > 1)) levels.Add(Halve(p, w, h));
+        finest = Math.Min(finest, levels.Count - 1);
+        // the copies finer than those packed were only needed to make the others
+        for (int l = 0; l < finest; l++) levels[l] = ([], levels[l].Width, levels[l].Height);
+        return new Prepared(sprite, levels, opaque, finest);
     }
 
     /// <summary>Packs every copy of a prepared sprite and lets go of its pixels: from now on the atlas holds them.</summary>
     private Uploaded Upload(Prepared ready)
     {
-        var uploaded = new Uploaded(ready.Opaque);
-        for (int level = 0; level < ready.Levels.Count; level++)
+        var uploaded = new Uploaded(ready.Opaque, ready.Finest);
+        for (int level = ready.Finest; level < ready.Levels.Count; level++)
         {
             var (p, w, h) = ready.Levels[level];
             uploaded.Places[level] = Pack(p, w, h);
@@ -229,7 +267,7 @@ public sealed unsafe class SpriteDrawer
             up.SmallestLevel++;
             up.Places[up.SmallestLevel] = Pack(up.Smallest.Pixels, up.Smallest.Width, up.Smallest.Height);
         }
-        used = Math.Min(level, up.SmallestLevel);
+        used = Math.Clamp(level, up.FinestLevel, up.SmallestLevel);
         return up.Places[used]!.Value;
     }
 
