@@ -179,7 +179,7 @@ public static class Sprites
     /// <summary>Gold coin with a star, 0.4 world across at scale 1.</summary>
     public static Sprite Coin => coin.Value;
 
-    /// <summary>Round button, 0.8 world across at scale 1: icons "pause", "play", "restart", "home", "close", "sound", "mute", "next", "previous" (chevrons).</summary>
+    /// <summary>Round button, 0.8 world across at scale 1: icons "pause", "play", "restart", "home" (the main menu), "levels" (the level select screen), "close", "sound", "mute", "plus", "cart", "next", "previous" (chevrons).</summary>
     public static Sprite ButtonRound(string icon) =>
         roundButtons.TryGetValue(icon, out var s) ? s.Value : throw new ArgumentException($"no button icon \"{icon}\"", nameof(icon));
 

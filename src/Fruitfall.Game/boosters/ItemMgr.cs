@@ -78,8 +78,12 @@ public class ItemMgr : Component
 
     public void Setshuliang(int s1) => Setshuliang(s1, GetItemCount(s1));
 
-    /// <summary>One booster <paramref name="s"/> used: the stock goes down by one, never below 0.</summary>
-    private void UseOne(int s) => SetDate(s, Math.Max(0, GetItemCount(s) - 1));
+    /// <summary>One booster <paramref name="s"/> used: the stock goes down by one, never below 0, and the round is one that used boosters.</summary>
+    private void UseOne(int s)
+    {
+        SetDate(s, Math.Max(0, GetItemCount(s) - 1));
+        GlobalValues.boostersUsed = true;
+    }
 
     /// <summary>The child of a booster button that shows its price.</summary>
     public const string PriceTagName = "price";

@@ -107,6 +107,7 @@ public class AddTime : Component
             return;
         }
         SettingsStore.SetInt(StockKey, stock - 1);
+        GlobalValues.boostersUsed = true;
         Grant();
     }
 

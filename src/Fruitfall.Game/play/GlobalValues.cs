@@ -38,6 +38,8 @@ public class GlobalValues : Component
     public static GameObject?[,] zbdt => R.zbdt;
     public static bool[] itemlengque { get => R.itemlengque; set => R.itemlengque = value; }
     public static float ScoreMagnification { get => R.ScoreMagnification; set => R.ScoreMagnification = value; }
+    /// <summary>A booster was taken from stock in this round: leaving it by the pause page asks first.</summary>
+    public static bool boostersUsed { get => R.BoostersUsed; set => R.BoostersUsed = value; }
 
     protected override void OnCreated()
     {

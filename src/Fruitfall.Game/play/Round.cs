@@ -47,6 +47,8 @@ public sealed class Round
     public bool isshuanbei;
     public float sbjs;
     public bool[] itemlengque = [true, true, true, true];
+    /// <summary>A booster was taken from stock in this round.</summary>
+    public bool BoostersUsed;
 
     public List<GameObject> FruitMap = [];
     public List<GameObject> FruitSelect = [];

@@ -141,7 +141,7 @@ public class touchSceen : Component
         if (phase is RoundPhase.Won or RoundPhase.Lost or RoundPhase.InfoPage or RoundPhase.TimeOffer) return;
         if (phase != RoundPhase.Halted) OpenPause();
         // hiding the page lets go of the round; another page that holds it keeps it halted
-        else if (PauseUI.ActiveSelf) PauseUI.SetActive(false);
+        else if (PauseUI.ActiveSelf && PauseUI.GetComponent<PauseScrips>()?.Back() != true) PauseUI.SetActive(false);
     }
 
     /// <summary>A running round does not run on while the player is away (the window lost focus or was minimised): its pause page opens.</summary>

@@ -87,10 +87,9 @@ internal static class OutcomePages
         page.BestScoreNumbers = Row(root, "target", NumberX, -0.1f, WinUI.RowShift);
         Picture("coin", root, Sprites.Coin, LabelX, -0.65f, -0.2f, scale: 1.1f);
         page.Coinadd = Row(root, "coins", NumberX, -0.65f, WinUI.CoinShift, count: 6);
-        RoundButton(root, "menu", "home", -1.95f, -1.45f, 0.75f);
-        RoundButton(root, "retry", "restart", -1.1f, -1.45f, 0.75f);
-        WideButton(root, "next", "Next", "green", -1.45f, 0.85f, 0.85f);
-        RoundButton(root, "Quit", "close", 2.2f, 2.0f, 0.7f);
+        HomeAndLevels(root, -1.45f);
+        RoundButton(root, "retry", "restart", -0.5f, -1.45f, 0.7f);
+        WideButton(root, "next", "Next", "green", -1.45f, 1.15f, 0.8f);
         return root;
     }
 
@@ -103,9 +102,19 @@ internal static class OutcomePages
         Text("targetLabel", root, "Target", 0.36f, LabelX, 0.4f, Ink, Color.White);
         page.BestScoreNumbers = Row(root, "target", NumberX, 0.4f, GameOverUI.RowShift);
         Text("cheer", root, "Not quite! Have another go", 0.3f, 0, -0.35f, new Color(0.75f, 0.3f, 0.08f), Color.White);
-        WideButton(root, "menu", "Menu", "blue", -1.2f, -1.15f, 0.85f);
-        WideButton(root, "restart", "Play again", "green", -1.2f, 1.15f, 0.85f);
+        HomeAndLevels(root, -1.2f);
+        WideButton(root, "restart", "Play again", "green", -1.2f, 0.75f, 0.85f);
         return root;
+    }
+
+    /// <summary>
+    /// The ways home of an end page, on its left at height <paramref name="y"/>: the house "menu" to the main menu
+    /// and the tiles "Quit" to the level select screen, as on every page.
+    /// </summary>
+    private static void HomeAndLevels(GameObject page, float y)
+    {
+        RoundButton(page, "menu", "home", -2.0f, y, 0.7f);
+        RoundButton(page, "Quit", "levels", -1.25f, y, 0.7f);
     }
 
     private static void BuildRatePrompt()

@@ -308,14 +308,17 @@ internal static class PlayScene
         holder.AddComponent<GKXXPage>();
     }
 
-    /// <summary>The pause page: restart, play on and back to the levels in a row, the sound switch under them.</summary>
+    /// <summary>
+    /// The pause page: restart, play on and back to the levels in a row, the sound switch under them, and the question
+    /// "ConfirmLeave" that restart and levels ask first in a round that used boosters.
+    /// </summary>
     private static GameObject BuildPausePage()
     {
         var pause = BuildPage("PauseUI", "Paused");
         var brown = new Color(0.55f, 0.28f, 0.1f);
         Picture("resumeHint", pause, Sprites.Label("Press Esc to play on", 0.3f, brown, Color.White), 0, 1.3f, -0.2f);
         var buttons = new List<GameObject>();
-        foreach (var (name, icon, x, scale) in new[] { ("restart", "restart", -1.45f, 1.05f), ("resume", "play", 0f, 1.35f), ("menu", "home", 1.45f, 1.05f) })
+        foreach (var (name, icon, x, scale) in new[] { ("restart", "restart", -1.45f, 1.05f), ("resume", "play", 0f, 1.35f), ("menu", "levels", 1.45f, 1.05f) })
         {
             var button = Picture(name, pause, Sprites.ButtonRound(icon), x, 0.25f, -0.2f, scale);
             Button(button);
@@ -332,12 +335,27 @@ internal static class PlayScene
         var page = pause.AddComponent<PauseScrips>();
         page.pausebr = pause;
         page.soundButton = [on, null, off, null];
-        OnClickWithFeedback(buttons[0], () => Scenes.Load(Scenes.Play));
+        page.confirm = BuildLeaveQuestion(pause, page, brown);
+        OnClickWithFeedback(buttons[0], () => page.Leave(Scenes.Play));
         OnClickWithFeedback(buttons[1], page.resume);
-        OnClickWithFeedback(buttons[2], () => Scenes.Load(Scenes.SelectMap));
+        OnClickWithFeedback(buttons[2], () => page.Leave(Scenes.SelectMap));
         OnClick(on, () => page.SwitchSound(false));
         OnClick(off, () => page.SwitchSound(true));
         return pause;
+    }
+
+    /// <summary>The question over the pause page: leave a round whose boosters are spent ("confirmLeave"), or stay ("confirmStay").</summary>
+    private static GameObject BuildLeaveQuestion(GameObject pause, PauseScrips page, Color ink)
+    {
+        var question = Make("ConfirmLeave", pause, 0, 0, -1f);
+        Backdrop("dim", question, 30f, 0.45f, 0.2f);
+        Picture("panel", question, Sprites.Panel, 0, 0.1f, 0.1f, scale: 0.78f);
+        Picture("line1", question, Sprites.Label("Leave this round?", 0.36f, ink, Color.White), 0, 0.95f, -0.2f);
+        Picture("line2", question, Sprites.Label("Boosters used in it are spent", 0.26f, ink, Color.White), 0, 0.45f, -0.2f);
+        OnClickWithFeedback(WideButton(question, "confirmLeave", "Leave", "orange", -0.45f, -0.95f, 0.75f), page.LeaveAnyway);
+        OnClickWithFeedback(WideButton(question, "confirmStay", "Stay", "green", -0.45f, 0.95f, 0.75f), () => page.Back());
+        question.SetActive(false);
+        return question;
     }
 
     /// <summary>
