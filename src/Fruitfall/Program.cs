@@ -59,7 +59,7 @@ static int WriteHelp(Options options)
 static int WriteArtSheet(string file)
 {
     Fruitfall.Game.Art.ArtSheet.Write(file);
-    Console.WriteLine($"art sheet written to {Path.GetFullPath(file)}, with the font and the music loops beside it");
+    Console.WriteLine($"art sheet written to {Path.GetFullPath(file)}, with its deuteranopia copy, the font and the music loops beside it");
     return 0;
 }
 

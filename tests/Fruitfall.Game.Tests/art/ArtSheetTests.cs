@@ -7,13 +7,13 @@ namespace Fruitfall.Game.Tests.Art;
 public class ArtSheetTests
 {
     [Fact]
-    public void SheetIsAReadablePngHoldingEverySprite_WithTheFontTheMusicAndTheIconBesideIt()
+    public void SheetIsAReadablePngHoldingEverySprite_WithItsDeuteranopiaCopyTheFontTheMusicAndTheIconBesideIt()
     {
         string folder = Directory.CreateTempSubdirectory("fruitfall-sheet-").FullName, path = Path.Combine(folder, "sheet.png");
         try
         {
             ArtSheet.Write(path);
-            Assert.Equal(["GameFont.fnt", "GameFont.png", "MusicMenu.wav", "MusicRound.wav", "MusicRoundLively.wav", "WindowIcon.png", "sheet.png"],
+            Assert.Equal(["GameFont.fnt", "GameFont.png", "MusicMenu.wav", "MusicRound.wav", "MusicRoundLively.wav", "WindowIcon.png", "sheet-deuteranopia.png", "sheet.png"],
                 Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
             var png = File.ReadAllBytes(path);
             Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png[..8]);
