@@ -17,7 +17,7 @@ public sealed class Options(ParseResult result)
 {
     private static readonly RootCommand Command = MakeCommand();
 
-    private static readonly Option<string> DataDirOption = Add<string>("--data-dir", "DIR", "keep saves, settings and the log in DIR");
+    private static readonly Option<string> DataDirOption = Add<string>("--data-dir", "DIR", "keep saves, settings and the log in DIR", FolderName);
     private static readonly Option<int?> SeedOption = Add("--seed", "N", "seed the game's random draws (default: from the clock)", r => WholeNumber(r, int.MinValue));
     private static readonly Option<string> SceneOption = Add<string>("--scene", "NAME", "start in scene NAME: loading (the splash, the default), welcome, select_map, AsyncScene or play");
     private static readonly Option<int?> LevelOption = Add("--level", "N", "the level (1 to 84) a round started with --scene play uses (default 1)", r => WholeNumber(r, 1));
@@ -34,6 +34,7 @@ public sealed class Options(ParseResult result)
     private static readonly Option<float?> AdWaitOption = Add("--ad-wait", "S", "seconds an advert takes (default 3 on the card, 0.5 for ok and fail)", Seconds);
     private static readonly Option<bool> UncappedOption = Add<bool>("--uncapped", null, "no frame cap and no vsync, so a window run shows its real cost");
     private static readonly Option<bool> DevOption = Add<bool>("--dev", null, "turn on the developer keys of a round (N, B, M, 1, 2, 3, 5, 9)");
+    private static readonly Option<bool> VerboseOption = Add<bool>("--verbose", null, "the log also holds the advert bridge's requests and replies, page turns and other details for developers");
 
 
     public string? DataDir { get; } = result.GetValue(DataDirOption);
@@ -49,6 +50,7 @@ public sealed class Options(ParseResult result)
     public string? FrameStats { get; } = result.GetValue(FrameStatsOption);
     public bool Uncapped { get; } = result.GetValue(UncappedOption);
     public bool Dev { get; } = result.GetValue(DevOption);
+    public bool Verbose { get; } = result.GetValue(VerboseOption);
     /// <summary>The profile of the bot that plays the round, or null for a player.</summary>
     public Fruitfall.Game.BotProfile? Bot { get; } = result.GetValue(BotOption);
     public Fruitfall.Game.AdMode? Ads { get; } = result.GetValue(AdsOption);
@@ -94,10 +96,11 @@ public sealed class Options(ParseResult result)
         command.Directives.Clear();
         command.Validators.Add(r =>
         {
+            // whether an option is there, not its value: a value its reader refused has its own error already
             bool headless = r.GetValue(HeadlessOption);
-            if (headless && r.GetValue(QuitAfterOption) == null && r.GetValue(ScriptOption) == null && r.GetResult(BotOption) == null)
+            if (headless && r.GetResult(QuitAfterOption) == null && r.GetResult(ScriptOption) == null && r.GetResult(BotOption) == null)
                 r.AddError("--headless needs --quit-after, --script or --bot, or it would never end");
-            if (headless && r.GetValue(ScreenshotOption) != null)
+            if (headless && r.GetResult(ScreenshotOption) != null)
                 r.AddError("--screenshot needs a window and cannot go with --headless");
         });
         return command;
@@ -129,6 +132,18 @@ public sealed class Options(ParseResult result)
         return null;
     }
 
+    // File systems take names of up to 255 bytes and paths of up to 4095; a file is written under its name plus ".tmp"
+    // first, so those few bytes are kept free.
+    private const int MaxNameBytes = 255 - 4, MaxPathBytes = 4095 - 4;
+
+    private static string? FolderName(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (text.Length > 0) return text;
+        r.AddError($"{Name(r)} needs a folder name, not \"\"");
+        return null;
+    }
+
     /// <summary>A file the game writes at the end of a run: its folder must be there now, so a typo is refused before
     /// the run rather than after it.</summary>
     private static string? OutputFile(ArgumentResult r)
@@ -142,6 +157,8 @@ public sealed class Options(ParseResult result)
             return null;
         }
         if (text.Length == 0 || Directory.Exists(path)) r.AddError($"{Name(r)} needs a file name, not \"{text}\"");
+        else if (System.Text.Encoding.UTF8.GetByteCount(Path.GetFileName(path)) > MaxNameBytes || System.Text.Encoding.UTF8.GetByteCount(path) > MaxPathBytes)
+            r.AddError($"{Name(r)} needs a shorter name: file names take at most {MaxNameBytes} bytes here, paths {MaxPathBytes}");
         else if (Path.GetDirectoryName(path) is { } folder && !Directory.Exists(folder)) r.AddError($"{Name(r)} {text}: there is no folder {folder}");
         else return text;
         return null;

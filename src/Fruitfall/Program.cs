@@ -1,6 +1,8 @@
 using Fruitfall;
 using Fruitfall.Engine;
 
+if (HeadlessRelaunch.Wanted(args)) return HeadlessRelaunch.Run(args);
+Session.CatchSignals();
 try
 {
     // A window run makes its window (hidden) while another thread reads and checks the command line and starts the
@@ -57,14 +59,22 @@ static int WriteHelp(Options options)
 static int WriteArtSheet(string file)
 {
     Fruitfall.Game.Art.ArtSheet.Write(file);
-    Console.WriteLine($"art sheet written to {Path.GetFullPath(file)}");
+    Console.WriteLine($"art sheet written to {Path.GetFullPath(file)}, with its deuteranopia copy, the font and the music loops beside it");
     return 0;
 }
 
+// A script is a few lines a second of play: one past the bound is not a script, and a FIFO or a device
+// (/dev/zero) is refused before it is read, never waited on or read without end.
 static ScriptPlayer ReadScript(string file)
 {
+    const int MaxScriptBytes = 4 << 20;
+    if (file.Length == 0) throw new UsageException("--script needs a file name, not \"\"");
     string text;
-    try { text = File.ReadAllText(file); }
+    try { text = new StreamReader(new MemoryStream(DataFile.ReadAll(file, MaxScriptBytes))).ReadToEnd(); }
+    catch (InvalidDataException e)
+    {
+        throw new UsageException($"--script {file}: {e.Message} for a script (at most {MaxScriptBytes >> 20} MB)");
+    }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
         throw new UsageException($"--script {file}: {e.Message}");

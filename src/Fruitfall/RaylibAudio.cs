@@ -8,10 +8,19 @@ using Wave = Raylib_cs.Wave;
 
 namespace Fruitfall;
 
-/// <summary>Plays the game's clips through raylib. Each clip gets a few voices so quick repeats overlap instead of cutting off.</summary>
+/// <summary>
+/// Plays the game's clips through raylib, and the music as one stream that the sound device's own thread fills from
+/// the music player, so a long frame never starves it. Each clip gets a few voices so quick repeats overlap instead
+/// of cutting off.
+/// </summary>
 public sealed unsafe class RaylibAudio : IAudioOutput
 {
     private const int VoicesPerClip = 4;
+
+    /// <summary>Samples the music stream asks for at a time: about 0.1 s, small enough that a change is heard at once.</summary>
+    private const int MusicBuffer = 2048;
+
+    private AudioStream music;
 
     private sealed class Voices(Sound[] sounds)
     {
@@ -37,8 +46,21 @@ public sealed unsafe class RaylibAudio : IAudioOutput
         }
         var audio = new RaylibAudio();
         Audio.Output = audio;
+        audio.StartMusic();
         return audio;
     }
+
+    private void StartMusic()
+    {
+        SetAudioStreamBufferSizeDefault(MusicBuffer);
+        music = LoadAudioStream(MusicPlayer.SampleRate, 16, 1);
+        SetAudioStreamCallback(music, &FillMusic);
+        PlayAudioStream(music);
+    }
+
+    /// <summary>The sound device's thread asks for the next samples of the music.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void FillMusic(void* buffer, uint frames) => MusicPlayer.Mix(new Span<short>(buffer, (int)frames));
 
     private bool quiet;
 
@@ -106,6 +128,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput
             UnloadSound(v.Sounds[0]);
         }
         loaded.Clear();
+        StopAudioStream(music);
+        UnloadAudioStream(music);
         CloseAudioDevice();
     }
 }

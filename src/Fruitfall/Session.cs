@@ -65,6 +65,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
         {
             throw new UsageException($"--data-dir {options.DataDir}: {e.Message}");
         }
+        Log.Verbose = options.Verbose;
         Log.OpenFile(DataFolder.Path);
         SettingsStore.Open(DataFolder.Path);
         int seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
@@ -92,22 +93,63 @@ public sealed class Session(Options options, ScriptPlayer? script)
         bot?.Feed();
         Runtime.Tick(frameTime);
         Stats?.UpdateDone();
-        if (Application.QuitRequested) Stopped = true;
+        if (Application.QuitRequested) Stop("the game's Quit");
+        if (signal is { } name) Stop(name);
         if (script?.Failure != null)
         {
-            Stopped = true;
+            Stop("the script waited in vain");
             ExitCode = 3;
         }
         if (options.QuitAfter is { } end ? ScriptPlayer.Reached(Time.GameTime, end) : script is { Finished: true } s && ScriptPlayer.Reached(Time.GameTime, s.EndTime + 1f))
-            Stopped = true;
+            Stop(options.QuitAfter != null ? quitAfterReason : "the script's end");
         // headless, the bot's round ends a second after it is decided
         if (options.Headless && bot != null && options.QuitAfter == null && script == null && (bot.DecidedAt + 1 <= Time.GameTime || Time.GameTime >= BotRoundCap))
-            Stopped = true;
+            Stop("the bot's round is over");
     }
 
-    /// <summary>The end of the run: the state file, and the frame summary in the log.</summary>
-    public void End()
+    /// <summary>Made beforehand, so the last frame allocates no more than the others.</summary>
+    private readonly string quitAfterReason = FormattableString.Invariant($"--quit-after {options.QuitAfter} s reached");
+
+    /// <summary>Why the session stopped, for the log: the first reason found.</summary>
+    private string? stopReason;
+
+    private void Stop(string why)
     {
+        stopReason ??= why;
+        Stopped = true;
+    }
+
+    /// <summary>The name of an interrupt or termination signal received (Ctrl+C, kill), read by the next frame.</summary>
+    private static volatile string? signal;
+
+    private static readonly List<System.Runtime.InteropServices.PosixSignalRegistration> signals = [];
+
+    /// <summary>
+    /// Ctrl+C, a terminal closing or a plain kill end the game as a Quit does: after the frame, with the log and the
+    /// state file. A second one ends it at once.
+    /// </summary>
+    public static void CatchSignals()
+    {
+        foreach (var (s, name) in new[] { (System.Runtime.InteropServices.PosixSignal.SIGINT, "an interrupt (Ctrl+C) from outside"), (System.Runtime.InteropServices.PosixSignal.SIGTERM, "a termination signal from outside"), (System.Runtime.InteropServices.PosixSignal.SIGHUP, "a hang-up (the terminal closed)") })
+        {
+            try
+            {
+                signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(s, context =>
+                {
+                    context.Cancel = signal == null;
+                    signal ??= name;
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
+    }
+
+    /// <summary>The end of the run: how it ended in the log, the state file, and the frame summary in the log.</summary>
+    /// <param name="closedBy">What ended a window run from outside the game (the window closed), or null.</param>
+    public void End(string? closedBy = null)
+    {
+        GameOver.Leaving();
+        Log.Line($"quitting: {closedBy ?? stopReason ?? "the run is over"}");
         WriteState();
         Stats?.Dispose();
         Stats = null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Fruitfall.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -26,12 +27,38 @@ public sealed unsafe class SpriteDrawer
     /// <summary>Where one copy of a picture sits in the atlas.</summary>
     private readonly record struct Placed(Texture2D Texture, int X, int Y);
 
-    /// <summary>A sprite's premultiplied pixels, its halved copies and where each sits; made on first use.</summary>
-    private sealed class Uploaded(byte[] pixels, int width, int height, bool opaque)
+    /// <summary>Copies packed with a picture when it is uploaded: the size the window shows it at and two halvings below.</summary>
+    private const int PackedLevels = 3;
+
+    /// <summary>
+    /// The copy most of the last frame's shrunk quads were drawn from: in a window of the first size the pictures
+    /// (drawn at twice the design's resolution) show at half size or less, so the full-size copies are never
+    /// packed, which saves most of the atlas. A window made larger later draws those from the finest copy packed.
+    /// </summary>
+    private volatile int typicalLevel;
+    private readonly int[] levelsDrawn = new int[MaxLevel + 1];
+
+    /// <summary>
+    /// A sprite's copies in the atlas. Only the smallest copy's premultiplied pixels stay on this side, to halve
+    /// further should a picture ever be drawn tinier still.
+    /// </summary>
+    private sealed class Uploaded(bool opaque, int finestLevel)
     {
-        public readonly List<(byte[] Pixels, int Width, int Height)> Levels = [(pixels, width, height)];
         public readonly Placed?[] Places = new Placed?[MaxLevel + 1];
+        public readonly int FinestLevel = finestLevel;
         public readonly bool Opaque = opaque;
+        public (byte[] Pixels, int Width, int Height) Smallest;
+        public int SmallestLevel;
+    }
+
+    /// <summary>A sprite's premultiplied pixels and its halved copies, made off the drawing thread when they can be.</summary>
+    private sealed class Prepared(Sprite sprite, List<(byte[] Pixels, int Width, int Height)> levels, bool opaque, int finest)
+    {
+        public readonly int Finest = finest;
+        public readonly Sprite Sprite = sprite;
+        public readonly List<(byte[] Pixels, int Width, int Height)> Levels = levels;
+        public readonly bool Opaque = opaque;
+        public readonly long Bytes = levels.Sum(l => (long)l.Pixels.Length);
     }
 
     private sealed class Page(Texture2D texture)
@@ -45,6 +72,12 @@ public sealed unsafe class SpriteDrawer
     private readonly List<Texture2D> ownPages = [];
     private Placed? white;
     private uint lastTexture;
+    /// <summary>Pictures to put in the atlas ahead of their first draw, and those made ready for it off this thread.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Sprite> toPrepare = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Prepared> prepared = new();
+    private Task preparing = Task.CompletedTask;
+    /// <summary>The padded copy of a picture sent to the atlas, kept for the next one.</summary>
+    private byte[] padded = [];
 
     /// <summary>Quads of the last frame: world sprites, glyphs and full-view pictures.</summary>
     public int Sprites { get; private set; }
@@ -73,6 +106,7 @@ public sealed unsafe class SpriteDrawer
             Quad(sprite, new Rectangle(0, 0, sprite.Width, sprite.Height), view, Vector2.Zero, 0, Premultiplied(color));
         EndBlendMode();
         EndScissorMode();
+        NoteLevels();
     }
 
     private void DrawItem(in DrawItem item, Camera camera, in Letterbox box, float k)
@@ -108,6 +142,7 @@ public sealed unsafe class SpriteDrawer
         // the smallest copy still at least as large as the quad on screen
         float shrink = MathF.Max(dest.Width / MathF.Abs(source.Width), dest.Height / MathF.Abs(source.Height));
         int level = shrink > 0 ? Math.Clamp((int)MathF.Floor(MathF.Log2(1 / shrink)), 0, MaxLevel) : 0;
+        if (shrink < 1) levelsDrawn[level]++;
         var place = PlaceOf(up, level, out level);
         float f = 1f / (1 << level);
         var from = new Rectangle(place.X + source.X * f, place.Y + source.Y * f, source.Width * f, source.Height * f);
@@ -131,11 +166,62 @@ public sealed unsafe class SpriteDrawer
         lastTexture = texture.Id;
     }
 
-    private static Uploaded UploadedOf(Sprite sprite) => sprite.BackendHandle as Uploaded ?? Premultiply(sprite);
+    private Uploaded UploadedOf(Sprite sprite) => sprite.BackendHandle as Uploaded ?? Upload(Prepare(sprite, typicalLevel)!);
 
-    private static Uploaded Premultiply(Sprite sprite)
+    /// <summary>Takes the level most shrunk quads of the frame used as the one pictures are packed from.</summary>
+    private void NoteLevels()
     {
-        var src = sprite.Pixels;
+        int most = 0;
+        for (int l = 1; l <= MaxLevel; l++)
+            if (levelsDrawn[l] > levelsDrawn[most]) most = l;
+        if (levelsDrawn[most] > 0) typicalLevel = most;
+        Array.Clear(levelsDrawn);
+    }
+
+    /// <summary>
+    /// Puts these pictures in the atlas ahead of their first draw, a few each frame (see <see cref="PackAhead"/>):
+    /// the pixel work happens on another thread, only the upload on this one.
+    /// </summary>
+    public void Queue(IEnumerable<Sprite> sprites)
+    {
+        foreach (var sprite in sprites)
+            if (sprite.BackendHandle == null) toPrepare.Enqueue(sprite);
+        if (preparing.IsCompleted && !toPrepare.IsEmpty) preparing = Task.Run(PrepareQueued);
+    }
+
+    /// <summary>Pixels made ready ahead at most: the thread waits for the uploads instead of holding every picture twice.</summary>
+    private const long MaxPreparedBytes = 8 << 20;
+    private long preparedBytes;
+
+    private void PrepareQueued()
+    {
+        while (Interlocked.Read(ref preparedBytes) < MaxPreparedBytes && toPrepare.TryDequeue(out var sprite))
+            if (Prepare(sprite, typicalLevel) is { } ready)
+            {
+                Interlocked.Add(ref preparedBytes, ready.Bytes);
+                prepared.Enqueue(ready);
+            }
+    }
+
+    /// <summary>Uploads pictures made ready ahead until <paramref name="budgetMs"/> milliseconds have gone; true while some wait.</summary>
+    public bool PackAhead(double budgetMs)
+    {
+        if (preparing.IsCompleted && !toPrepare.IsEmpty) preparing = Task.Run(PrepareQueued);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs && prepared.TryDequeue(out var ready))
+        {
+            Interlocked.Add(ref preparedBytes, -ready.Bytes);
+            if (ready.Sprite.BackendHandle == null) Upload(ready);
+        }
+        return !prepared.IsEmpty || !preparing.IsCompleted;
+    }
+
+    /// <summary>The premultiplied pixels and halved copies of a sprite down to those packed from <paramref name="finest"/>, or null when it was uploaded meanwhile.</summary>
+    private static Prepared? Prepare(Sprite sprite, int finest)
+    {
+        byte[] src;
+        try { src = sprite.Pixels; }
+        catch (InvalidOperationException) when (sprite.BackendHandle != null) { return null; }
         var pixels = new byte[src.Length];
         bool opaque = true;
         for (int i = 0; i < src.Length; i += 4)
@@ -147,26 +233,42 @@ public sealed unsafe class SpriteDrawer
             pixels[i + 3] = (byte)a;
             opaque &= a == 255;
         }
-        var uploaded = new Uploaded(pixels, sprite.Width, sprite.Height, opaque);
-        sprite.BackendHandle = uploaded;
+        int last = Math.Min(MaxLevel, finest + PackedLevels - 1);
+        var levels = new List<(byte[] Pixels, int Width, int Height)>(last + 1) { (pixels, sprite.Width, sprite.Height) };
+        while (levels.Count <= last && levels[^1] is var (p, w, h) && (w > 1 || h > 1)) levels.Add(Halve(p, w, h));
+        finest = Math.Min(finest, levels.Count - 1);
+        // the copies finer than those packed were only needed to make the others
+        for (int l = 0; l < finest; l++) levels[l] = ([], levels[l].Width, levels[l].Height);
+        return new Prepared(sprite, levels, opaque, finest);
+    }
+
+    /// <summary>Packs every copy of a prepared sprite and lets go of its pixels: from now on the atlas holds them.</summary>
+    private Uploaded Upload(Prepared ready)
+    {
+        var uploaded = new Uploaded(ready.Opaque, ready.Finest);
+        for (int level = ready.Finest; level < ready.Levels.Count; level++)
+        {
+            var (p, w, h) = ready.Levels[level];
+            uploaded.Places[level] = Pack(p, w, h);
+        }
+        uploaded.Smallest = ready.Levels[^1];
+        uploaded.SmallestLevel = ready.Levels.Count - 1;
+        ready.Sprite.BackendHandle = uploaded;
+        ready.Sprite.ReleasePixels();
         return uploaded;
     }
 
-    /// <summary>The copy of <paramref name="level"/> (or the smallest there is) in the atlas, made and packed on first use.</summary>
+    /// <summary>The copy of <paramref name="level"/> (or the smallest there is) in the atlas; copies below those packed are made on first use.</summary>
     private Placed PlaceOf(Uploaded up, int level, out int used)
     {
-        while (up.Levels.Count <= level)
+        while (up.SmallestLevel < level && up.Smallest is var (pixels, w, h) && (w > 1 || h > 1))
         {
-            var (pixels, w, h) = up.Levels[^1];
-            if (w == 1 && h == 1) break;
-            up.Levels.Add(Halve(pixels, w, h));
+            up.Smallest = Halve(pixels, w, h);
+            up.SmallestLevel++;
+            up.Places[up.SmallestLevel] = Pack(up.Smallest.Pixels, up.Smallest.Width, up.Smallest.Height);
         }
-        used = Math.Min(level, up.Levels.Count - 1);
-        if (up.Places[used] is { } placed) return placed;
-        var (p, width, height) = up.Levels[used];
-        var place = Pack(p, width, height);
-        up.Places[used] = place;
-        return place;
+        used = Math.Clamp(level, up.FinestLevel, up.SmallestLevel);
+        return up.Places[used]!.Value;
     }
 
     /// <summary>A copy at half the size: each pixel the mean of four (premultiplied, so colours mix as they should).</summary>
@@ -194,15 +296,16 @@ public sealed unsafe class SpriteDrawer
     private Placed Pack(byte[] pixels, int width, int height)
     {
         int w = width + 2 * Gutter, h = height + 2 * Gutter;
-        var padded = new byte[w * h * 4];
+        if (padded.Length < w * h * 4) padded = new byte[w * h * 4];
+        var src = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
+        var dst = MemoryMarshal.Cast<byte, uint>(padded.AsSpan(0, w * h * 4));
         for (int y = 0; y < h; y++)
         {
-            int sy = Math.Clamp(y - Gutter, 0, height - 1);
-            for (int x = 0; x < w; x++)
-            {
-                int sx = Math.Clamp(x - Gutter, 0, width - 1);
-                Buffer.BlockCopy(pixels, (sy * width + sx) * 4, padded, (y * w + x) * 4, 4);
-            }
+            var from = src.Slice(Math.Clamp(y - Gutter, 0, height - 1) * width, width);
+            var row = dst.Slice(y * w, w);
+            from.CopyTo(row[Gutter..]);
+            row[..Gutter].Fill(from[0]);
+            row[(Gutter + width)..].Fill(from[^1]);
         }
         Texture2D texture;
         int px, py;

@@ -32,6 +32,25 @@ public static class WindowRunner
 
     private static readonly List<(bool Down, Vector2 At)> buttons = [];
 
+    /// <summary>Milliseconds a frame may spend putting pictures in the atlas ahead of their first draw.</summary>
+    private const double PackBudgetMs = 3;
+
+    /// <summary>Every picture the scene's objects hold, shown or not yet (hidden pages, templates).</summary>
+    private static IEnumerable<Sprite> SceneSprites()
+    {
+        foreach (var c in Runtime.Components)
+        {
+            var sprite = c switch
+            {
+                SpriteRenderer r => r.Sprite,
+                TextMesh t => t.Font?.Atlas,
+                ScreenOverlay o => o.Texture,
+                _ => null,
+            };
+            if (sprite != null) yield return sprite;
+        }
+    }
+
     /// <summary>
     /// Why no window can open here, or null. raylib crashes the process instead of failing when there is no display,
     /// also when DISPLAY names a server that does not answer, so the display is opened once first.
@@ -49,6 +68,12 @@ public static class WindowRunner
             var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
             nint connection = open(null);
             if (connection == 0) return $"the X display \"{display}\" does not answer";
+            // the screen's size, so the window can be made at its final size instead of resized once shown
+            var screenOf = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+            var widthOf = (delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
+            var heightOf = (delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
+            int screen = screenOf(connection);
+            displaySize = (widthOf(connection, screen), heightOf(connection, screen));
             close(connection);
             return null;
         }
@@ -57,6 +82,9 @@ public static class WindowRunner
             NativeLibrary.Free(x11);
         }
     }
+
+    /// <summary>The X screen's size as <see cref="MissingDisplay"/> last found it (all monitors together), or none.</summary>
+    private static (int Width, int Height)? displaySize;
 
     /// <summary>The window is made, early by <see cref="Open"/> or by <see cref="Run"/>; <see cref="Close"/> ends it.</summary>
     private static bool open;
@@ -78,7 +106,10 @@ public static class WindowRunner
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
-        InitWindow(DefaultWidth, DefaultHeight, "Fruitfall");
+        // made at the size it will have: a window resized after it is made can be mapped at its first size, and raylib's
+        // picture keeps the first size until the resize comes back from the window system
+        var (w, h) = displaySize is var (screenW, screenH) ? FirstSize(screenW, screenH) : (DefaultWidth, DefaultHeight);
+        InitWindow(w, h, "Fruitfall");
         open = IsWindowReady();
         return open;
     }
@@ -110,7 +141,7 @@ public static class WindowRunner
         MouseButtonQueue.Hook();
         var audio = RaylibAudio.Open();
         var drawer = new SpriteDrawer();
-        bool attentive = true, hasIcon = false;
+        bool attentive = true, hasIcon = false, artQueued = false;
 
         Image? shot = null;
         try
@@ -120,6 +151,7 @@ public static class WindowRunner
             // the view's size only once the first scene is built: a start behind builds it meanwhile
             var box = FitView(default);
             var lastMouse = GetMousePosition();
+            bool windowClosed = false;
             while (true)
             {
                 bool closing = WindowShouldClose();
@@ -136,10 +168,12 @@ public static class WindowRunner
                     audio?.Quiet(minimised);
                     FeedInput(box, ref lastMouse);
                     session.Frame(GetFrameTime());
+                    FollowFullScreen();
                 }
                 bool last = closing || session.Stopped;
                 if (!last && Runtime.SceneLoadedThisFrame)
                 {
+                    drawer.Queue(SceneSprites());
                     // the new screen has not run a frame yet: the last frame stays up one frame longer instead
                     PollInputEvents();
                     continue;
@@ -154,12 +188,25 @@ public static class WindowRunner
                     shot = LoadImageFromScreen();
                 }
                 EndDrawing();
-                // the first screen is up: the rest of the art is made behind it, not before it
+                // the first screen is up: the rest of the art is made behind it, not before it, and the code too
                 GameSetup.MakeArtBehind();
+                CodeWarmup.Start();
+                if (!artQueued && GameSetup.Art.IsCompleted)
+                {
+                    // every picture of the game goes into the atlas behind the splash, so no later screen packs any
+                    artQueued = true;
+                    var icon = Fruitfall.Game.Art.Sprites.WindowIcon;
+                    drawer.Queue(Fruitfall.Game.Art.Sprites.All().Select(e => e.Sprite).Where(s => s != icon));
+                }
+                drawer.PackAhead(PackBudgetMs);
                 if (!closing) session.Stats?.End(Time.FrameCount, Time.GameTime, drawer.Sprites, drawer.DrawCalls);
-                if (last) break;
+                if (last)
+                {
+                    windowClosed = closing && !session.Stopped;
+                    break;
+                }
             }
-            session.End();
+            session.End(windowClosed ? "the window was closed" : null);
             if (shot is { } image) SaveScreenshot(image, screenshotPath!);
         }
         finally
@@ -172,6 +219,12 @@ public static class WindowRunner
         return true;
     }
 
+    /// <summary>Fills the screen, or gives it back, as the game wants (its settings page, or F11).</summary>
+    private static void FollowFullScreen()
+    {
+        if (Screen.FullScreen != IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
+    }
+
     /// <summary>
     /// The first window fits the screen it opens on: at most nine tenths of the screen's height (a laptop's task
     /// bar and title bar take the rest), keeping the design's shape, and centred.
@@ -182,7 +235,8 @@ public static class WindowRunner
         int screenW = GetMonitorWidth(monitor), screenH = GetMonitorHeight(monitor);
         if (screenH <= 0 || screenW <= 0) return;
         var (w, h) = FirstSize(screenW, screenH);
-        if (w == DefaultWidth && h == DefaultHeight) return;
+        // already so when the screen was known before the window was made, unless another monitor is smaller
+        if (w == GetScreenWidth() && h == GetScreenHeight()) return;
         SetWindowSize(w, h);
         var at = GetMonitorPosition(monitor);
         SetWindowPosition((int)at.X + (screenW - w) / 2, (int)at.Y + (screenH - h) / 2);
@@ -211,6 +265,7 @@ public static class WindowRunner
         if (w <= 0 || h <= 0) return current; // minimised
         var box = Letterbox.For(w, h);
         if (box.ViewWidth != Screen.Width || Screen.Height != Screen.DesignHeight) Screen.SetSize(box.ViewWidth, Screen.DesignHeight);
+        Input.WindowScale = box.Scale;
         return box;
     }
 
@@ -239,7 +294,8 @@ public static class WindowRunner
         // raylib's key queue keeps every press, also one released within the frame; a key held down is queued once
         for (var k = (KeyboardKey)GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)GetKeyPressed())
         {
-            if (k == KeyboardKey.F11) ToggleBorderlessWindowed(); // the window's own key, not the game's
+            if (k == KeyboardKey.F11) Screen.FullScreen = !Screen.FullScreen; // the window's own key, not the game's
+            else if (k == KeyboardKey.Tab) Input.PressKey(IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? Key.BackTab : Key.Tab);
             else if (Keys.TryGetValue(k, out var key)) Input.PressKey(key);
         }
     }

@@ -55,6 +55,13 @@ internal sealed class TestGame : IDisposable
         return this;
     }
 
+    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>; false if it never did.</summary>
+    public bool RunUntil(Func<bool> done, float seconds)
+    {
+        for (float t = 0; t < seconds && !done(); t += Frame) Tick();
+        return done();
+    }
+
     /// <summary>Runs frames until <paramref name="scene"/> is showing, at most <paramref name="seconds"/>; false if it never came.</summary>
     public bool RunUntilScene(string scene, float seconds = 10f)
     {
@@ -88,13 +95,13 @@ internal sealed class TestGame : IDisposable
     public static void AssertBoardWhole()
     {
         var fruits = GlobalValues.FruitMap.Select(g => g.GetComponent<Fruit>()!).ToList();
-        Assert.Equal(49, fruits.Count);
+        Assert.Equal(Board.Cells, fruits.Count);
         Assert.Empty(fruitSpawn.DestroyListPos);
         float radius = PlayTemplates.BodyRadius * 0.35f;
-        for (int c = 0; c < 7; c++)
+        for (int c = 0; c < Board.Size; c++)
         {
             var column = fruits.Where(f => f.positionMap.X == c).OrderBy(f => f.positionMap.Y).ToList();
-            Assert.Equal(Enumerable.Range(0, 7).Select(r => (float)r), column.Select(f => f.positionMap.Y));
+            Assert.Equal(Enumerable.Range(0, Board.Size).Select(r => (float)r), column.Select(f => f.positionMap.Y));
             foreach (var f in column)
             {
                 int r = (int)f.positionMap.Y;

@@ -39,16 +39,40 @@ public sealed class CommandLineTests : IDisposable
         { "there is no folder", ["--screenshot", "no-such-folder/shot.png"] },
         { "there is no folder", ["--art-sheet", "no-such-folder/sheet.png"] },
         { "--state-out needs a file name", ["--headless", "--quit-after", "1", "--state-out", "."] },
+        // a name the file system refuses, also once ".tmp" is added to it for the write
+        { "--state-out needs a shorter name", ["--headless", "--quit-after", "1", "--state-out", new string('s', 300)] },
+        { "--state-out needs a shorter name", ["--headless", "--quit-after", "1", "--state-out", new string('s', 253)] },
+        // a value the option's reader refuses is one line, also where --headless checks for the option
+        { "--quit-after needs a number of seconds above 0, not \"abc\"", ["--headless", "--quit-after", "abc"] },
+        { "--quit-after needs a number of seconds above 0, not \"0\"", ["--headless", "--quit-after", "0", "--bot"] },
+        { "--screenshot", ["--headless", "--quit-after", "1", "--screenshot", "no-such-folder/shot.png"] },
+        // a script is a regular file of a few MB at most: never waited on, never read without end
+        { "--script needs a file name", ["--headless", "--script", ""] },
+        { "/dev/zero is not a regular file (a character device)", ["--headless", "--script", "/dev/zero"] },
+        { "is not a regular file (a FIFO)", ["--headless", "--script", "{folder}/fifo"] },
+        { "too large for a script", ["--headless", "--script", "{folder}/huge.txt"] },
+        { "--script {folder}/none.txt", ["--headless", "--script", "{folder}/none.txt"] },
     };
 
     [Theory]
     [MemberData(nameof(Refused))]
     public void ABadCommandLineIsRefusedBeforeAnythingIsWrittenOrOpened(string reason, string[] args)
     {
+        if (args.Any(a => a.Contains("{folder}")))
+        {
+            using (var mkfifo = Process.Start("mkfifo", Path.Combine(folder, "fifo")))
+            {
+                mkfifo.WaitForExit();
+                Assert.Equal(0, mkfifo.ExitCode);
+            }
+            File.WriteAllBytes(Path.Combine(folder, "huge.txt"), new byte[5 << 20]);
+        }
+        args = [.. args.Select(a => a.Replace("{folder}", folder))];
+
         var (code, error) = Run([.. args, "--data-dir", DataDir]);
 
         Assert.Equal(2, code);
-        Assert.Contains(reason, error);
+        Assert.Contains(reason.Replace("{folder}", folder), error);
         Assert.Single(error.TrimEnd().Split('\n'));
         // no log, no settings, no level file: the data folder was not even made
         Assert.False(Directory.Exists(DataDir));
@@ -68,6 +92,15 @@ public sealed class CommandLineTests : IDisposable
         Assert.Single(error.TrimEnd().Split('\n'));
         Assert.Contains("--data-dir", error);
         Assert.Equal("mine", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void AnEmptyDataFolderNameIsRefusedLikeAnyBadValue()
+    {
+        var (code, error) = Run("--headless", "--quit-after", "1", "--data-dir", "");
+
+        Assert.Equal(2, code);
+        Assert.Equal("Fruitfall: --data-dir needs a folder name, not \"\"", error.TrimEnd());
     }
 
     [Fact]

@@ -60,6 +60,49 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(map, Map(second));
     }
 
+    private string LogText => File.ReadAllText(Path.Combine(DataDir, "log.txt"));
+
+    [Fact]
+    public void TheLogTellsTheRoundAndTheQuitInWords_AndKeepsTheAdvertChatterForVerbose()
+    {
+        Run(ScriptPath("newcomer.txt"), "--dev");
+        string log = LogText;
+        Assert.Contains("round of level 1 begins: target ", log);
+        Assert.Matches(@"round of level 1 won: score \d+ of \d+, 5 stars, \d+ coins earned, \d+ held", log);
+        Assert.Contains("progress saved: level 1, 5 stars", log);
+        Assert.Contains("quitting: the script's end", log);
+        // the bridge's requests of every page, page turns and bare numbers are a developer's
+        foreach (string chatter in (string[])["ShowAd", "nothing to show", "--:", "HaoPing"])
+            Assert.DoesNotContain(chatter, log);
+        Assert.DoesNotMatch(@"(?m)game +[\d.]+  \d+\s*$", log);
+
+        Directory.Delete(DataDir, recursive: true);
+        Run(ScriptPath("newcomer.txt"), "--dev", "--verbose");
+        Assert.Contains("ShowAdAd_selectLevel", LogText);
+    }
+
+    [Fact]
+    public void ARoundLeftByATerminationSignalEndsAsAQuitDoes_WithTheLogAndTheState()
+    {
+        if (OperatingSystem.IsWindows()) return; // no kill signal to send there
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in (string[])[Path.Combine(AppContext.BaseDirectory, "Fruitfall.dll"), "--headless", "--seed", "1", "--data-dir", DataDir,
+                     "--scene", "play", "--level", "3", "--quit-after", "100000", "--state-out", StateFile])
+            start.ArgumentList.Add(a);
+        using var game = Process.Start(start)!;
+        game.StandardOutput.ReadToEndAsync();
+        game.StandardError.ReadToEndAsync();
+        // once the round has begun
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (!(File.Exists(Path.Combine(DataDir, "log.txt")) && LogText.Contains("round of level 3 begins")) && DateTime.UtcNow < until) Thread.Sleep(50);
+        Process.Start("kill", ["-TERM", game.Id.ToString()])!.WaitForExit();
+        Assert.True(game.WaitForExit(30_000), "the run did not end");
+        Assert.Equal(0, game.ExitCode);
+        Assert.True(File.Exists(StateFile));
+        Assert.Matches(@"round of level 3 left undecided: score \d+ of \d+, \d+ s left, \d+ coins held", LogText);
+        Assert.Contains("quitting: a termination signal from outside", LogText);
+    }
+
     [Theory]
     [InlineData("select_map")]
     [InlineData("play")]

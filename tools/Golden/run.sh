@@ -4,6 +4,7 @@
 # how the game plays leaves every one of them byte for byte as it was.
 #   tools/Golden/run.sh check    # run them all and compare with the kept files (exit 1 on any difference)
 #   tools/Golden/run.sh record   # run them all and keep the results (after a change that names why replays moved)
+#   tools/Golden/run.sh check DIR/Fruitfall   # the same runs in another build of the game (a player's build)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 mode=${1:-check}
@@ -11,8 +12,13 @@ mode=${1:-check}
 kept=tools/Golden/runs
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-dotnet build -c Release --nologo -v q src/Fruitfall >/dev/null
-game=src/Fruitfall/bin/Release/net10.0/Fruitfall.dll
+if [ -n "${2:-}" ]; then
+  [ "$mode" = check ] || { echo "only check runs another build" >&2; exit 2; }
+  game=$(realpath "$2")
+else
+  dotnet build -c Release --nologo -v q src/Fruitfall >/dev/null
+  game="dotnet src/Fruitfall/bin/Release/net10.0/Fruitfall.dll"
+fi
 
 # name|options; every run gets a fresh data folder of its own (the "again" runs reuse the newcomer's)
 printf '2.5 tap GkDatStartPlay\n' >"$work/start.txt"
@@ -36,9 +42,9 @@ play() {
   # the bot plays rounds, not lessons, as the level curve does (but level 1's seed 1 plays the lesson)
   case $name in bot-1-1) ;; bot-*) printf '{"gkjc1":1,"gkjc2":1}' >"$data/settings.json" ;; esac
   # shellcheck disable=SC2086
-  dotnet "$game" --headless --data-dir "$data" $opts --state-out "$work/$name.json" >"$work/$name.out" 2>&1 || echo "exit $?" >>"$work/$name.out"
+  $game --headless --data-dir "$data" $opts --state-out "$work/$name.json" >"$work/$name.out" 2>&1 || echo "exit $?" >>"$work/$name.out"
   if [ "$name" = newcomer ]; then
-    dotnet "$game" --headless --data-dir "$data" --seed 5 --script tests/scripts/back-again.txt \
+    $game --headless --data-dir "$data" --seed 5 --script tests/scripts/back-again.txt \
       --state-out "$work/back-again.json" >"$work/back-again.out" 2>&1 || echo "exit $?" >>"$work/back-again.out"
   fi
 }

@@ -1,32 +1,42 @@
 #!/usr/bin/env bash
 # Start-up side by side in one run: a bare raylib window's first frame against the game's, in alternating rounds,
 # with the art cache cold (emptied before each round) and warm. Milliseconds from the start of each process.
-# Run under a virtual screen:  xvfb-run -a -s "-screen 0 1280x1400x24" tools/StartCompare/run.sh [ROUNDS]
+# The game is the Release build unless a command is given (a player's build: tools/Install/install.sh --folder DIR,
+# then DIR/Fruitfall).
+# Run under a virtual screen:  xvfb-run -a -s "-screen 0 1280x1400x24" tools/StartCompare/run.sh [ROUNDS] [GAME...]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 rounds=${1:-5}
+shift || true
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-dotnet build src/Fruitfall >/dev/null
+if [ $# -gt 0 ]; then
+  run=("$@")
+else
+  dotnet build -c Release src/Fruitfall >/dev/null
+  run=(dotnet src/Fruitfall/bin/Release/net10.0/Fruitfall.dll)
+fi
 dotnet build tools/StartCompare/bare.cs >/dev/null 2>&1 || true
 median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2 ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2) }'; }
 game() { # CACHE: prints the opening frame and the splash scene's first frame, in ms
   [ "$1" = cold ] && rm -rf "$work/cache"
-  XDG_CACHE_HOME="$work/cache" dotnet src/Fruitfall/bin/Debug/net10.0/Fruitfall.dll --data-dir "$work/data" --quit-after 0.2 \
+  XDG_CACHE_HOME="$work/cache" "${run[@]}" --data-dir "$work/data" --quit-after 0.2 \
     --frame-stats "$work/stats.csv" >/dev/null 2>&1
   opened=$(grep -o "first frame [0-9]* ms" "$work/data/log.txt" | tail -1 | awk '{ print $3 }')
   echo "$opened $(sed -n 2p "$work/stats.csv" | cut -d, -f2)"
 }
 : >"$work/bare"; : >"$work/cold"; : >"$work/warm"
 for ((i = 0; i < rounds; i++)); do
-  dotnet run tools/StartCompare/bare.cs 2>/dev/null | tail -1 >>"$work/bare"
-  game cold >>"$work/cold"
-  game warm >>"$work/warm"
+  b=$(dotnet run tools/StartCompare/bare.cs 2>/dev/null | tail -1)
+  echo "$b" >>"$work/bare"
+  # each round's own ratios to the bare window of that round, so a machine busy for a while skews no cache
+  for cache in cold warm; do
+    game "$cache" | awk -v b="$b" '{ printf "%s %s %.3f %.3f\n", $1, $2, $1 / b, $2 / b }' >>"$work/$cache"
+  done
 done
 bare=$(median <"$work/bare")
 for cache in cold warm; do
-  opened=$(cut -d' ' -f1 "$work/$cache" | median)
-  scene=$(cut -d' ' -f2 "$work/$cache" | median)
-  echo "$cache cache: window's first frame ${opened} ms ($(awk "BEGIN { printf \"%.2f\", $opened / $bare }")x bare), splash scene's first frame ${scene} ms ($(awk "BEGIN { printf \"%.2f\", $scene / $bare }")x bare)"
+  col() { cut -d' ' -f"$1" "$work/$cache" | median; }
+  echo "$cache cache: window's first frame $(col 1) ms ($(col 3)x bare), splash scene's first frame $(col 2) ms ($(col 4)x bare)"
 done
-echo "bare raylib window: first frame ${bare} ms (median of $rounds)"
+echo "bare raylib window: first frame ${bare} ms; medians of $rounds rounds, ratios are medians of each round's own"

@@ -14,16 +14,26 @@ public static class Audio
     public static int PlayCount { get; private set; }
     public static AudioClip? LastPlayed { get; private set; }
 
+    /// <summary>The level of every sound effect, 0 to 1 (the player's effects volume).</summary>
+    public static float EffectsVolume { get; set; } = 1f;
+
     public static void Play(AudioClip clip, float volume = 1f)
     {
         PlayCount++;
         LastPlayed = clip;
-        Output?.Play(clip, volume);
+        Output?.Play(clip, volume * EffectsVolume);
     }
 
     public static void ResetCounters()
     {
         PlayCount = 0;
         LastPlayed = null;
+    }
+
+    /// <summary>The counters, and the effects at full level (the engine's reset).</summary>
+    internal static void Reset()
+    {
+        ResetCounters();
+        EffectsVolume = 1f;
     }
 }

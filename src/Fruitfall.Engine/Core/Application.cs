@@ -5,10 +5,9 @@ public static class Application
 {
     public static bool QuitRequested { get; private set; }
 
-    /// <summary>Asks the runner to end the program after this frame (the state file is still written).</summary>
+    /// <summary>Asks the runner to end the program after this frame (the state file is still written; the runner logs why it ends).</summary>
     public static void Quit()
     {
-        if (!QuitRequested) Log.Line("quit requested");
         QuitRequested = true;
     }
 

@@ -70,11 +70,14 @@ public static class Runtime
         Application.Reset();
         Time.Reset();
         Screen.SetSize(Screen.DesignWidth, Screen.DesignHeight);
+        Screen.FullScreen = false;
         Input.Reset();
         PressTracker.Reset();
         Tweens.Reset();
         Physics2D.Reset();
         Colliders.Reset();
+        Audio.Reset();
+        MusicPlayer.Reset();
     }
 
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds. Input for the frame must be set before.</summary>

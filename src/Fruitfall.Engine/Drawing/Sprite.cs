@@ -5,21 +5,60 @@ namespace Fruitfall.Engine;
 /// <summary>A picture made of straight-alpha RGBA pixels, row 0 at the top.</summary>
 public sealed class Sprite
 {
-    public Sprite(string name, int width, int height, byte[] pixels, float pixelsPerUnit)
+    public Sprite(string name, int width, int height, byte[] pixels, float pixelsPerUnit) : this(name, width, height, pixelsPerUnit)
+    {
+        if (pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match", nameof(pixels));
+        this.pixels = pixels;
+    }
+
+    /// <summary>
+    /// A picture whose pixels are still being made elsewhere (on another thread): its size is known now, and the
+    /// first read of <see cref="Pixels"/> waits for them. So a screen's build does not wait for its pictures.
+    /// </summary>
+    public Sprite(string name, int width, int height, Task<byte[]> pixels, float pixelsPerUnit) : this(name, width, height, pixelsPerUnit) =>
+        making = pixels;
+
+    private Sprite(string name, int width, int height, float pixelsPerUnit)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
-        if (pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match", nameof(pixels));
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
         PixelsPerUnit = pixelsPerUnit;
     }
+
+    private Task<byte[]>? making;
+    private bool released;
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>The pixels; gone once <see cref="ReleasePixels"/> has handed them to the window's own copy.</summary>
+    public byte[] Pixels => pixels ?? Made() ?? throw new InvalidOperationException($"the pixels of \"{Name}\" were released after upload");
+
+    private byte[]? Made()
+    {
+        if (making is not { } task) return null;
+        var made = task.GetAwaiter().GetResult();
+        if (made.Length != Width * Height * 4) throw new InvalidOperationException($"the pixels made for \"{Name}\" do not match its size");
+        if (released) return null;
+        pixels = made;
+        making = null;
+        return made;
+    }
+
+    private byte[]? pixels;
+
+    /// <summary>
+    /// Drops this picture's pixels once the window holds its own copy of them, so the picture is not kept twice
+    /// for the rest of the run. Reading <see cref="Pixels"/> afterwards is a fault.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        released = true;
+        pixels = null;
+        making = null;
+    }
     /// <summary>How many pixels make one unit of the owning object's local space.</summary>
     public float PixelsPerUnit { get; }
     /// <summary>Point of the picture that sits on the object's position, 0..1 from the top-left.</summary>

@@ -12,8 +12,17 @@ namespace Fruitfall.Engine;
 /// </summary>
 public static class Input
 {
-    /// <summary>Movement beyond this many pixels after a press turns it into a drag.</summary>
-    public const float DragThreshold = 6f;
+    /// <summary>
+    /// Movement beyond this many window pixels after a press turns it into a drag: the wobble of a touchpad or a
+    /// shaky hand still clicks.
+    /// </summary>
+    public const float DragThresholdWindowPixels = 10f;
+
+    /// <summary>Window pixels per view pixel, which the window sets as it fits the view (1 without a window).</summary>
+    public static float WindowScale { get; set; } = 1;
+
+    /// <summary>Movement beyond this many view pixels after a press turns it into a drag.</summary>
+    public static float DragThreshold => DragThresholdWindowPixels / WindowScale;
 
     private enum Kind : byte { Move, Down, Up, Cancel, Key, FocusLost }
 
@@ -54,19 +63,27 @@ public static class Input
 
     public static bool KeyPressed(Key key) => keysPressed[(int)key];
 
+    /// <summary>Whether the key went down this frame; it is taken, so no component after the caller sees it.</summary>
+    public static bool TakeKey(Key key)
+    {
+        bool pressed = keysPressed[(int)key];
+        keysPressed[(int)key] = false;
+        return pressed;
+    }
+
     /// <summary>Some key went down this frame.</summary>
     public static bool AnyKeyPressed => Array.IndexOf(keysPressed, true) >= 0;
 
     /// <summary>
     /// Takes this frame's press, wheel turn and key presses away from every component whose frame hook runs after the caller's:
     /// a modal overlay that runs first keeps them to itself. A release still passes, so a press that began before ends.
+    /// (Buttons are not reached under an overlay anyway: a press goes to the frontmost object only.)
     /// </summary>
     public static void Capture()
     {
         PointerDown = false;
         WheelDelta = 0;
         Array.Clear(keysPressed);
-        PressTracker.ForgetClick();
     }
 
     // ---------------- feeding ----------------
@@ -155,6 +172,7 @@ public static class Input
         Array.Clear(keysPressed);
         PointerDown = PointerUp = PointerCancelled = FocusLost = held = false;
         WheelDelta = pendingWheel = 0;
+        WindowScale = 1;
         position = pressPosition = Vector2.Zero;
         path.Clear();
         path.Add(position);

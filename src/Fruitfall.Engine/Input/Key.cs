@@ -5,4 +5,6 @@ public enum Key
 {
     Escape, N, B, M, D1, D2, D3, D4, D5, D6, D7, D8, D9, Space, Enter,
     Left, Right, Up, Down, PageUp, PageDown, Home, End,
+    /// <summary>Tab moves the keyboard focus on; BackTab (Shift+Tab) moves it back.</summary>
+    Tab, BackTab,
 }

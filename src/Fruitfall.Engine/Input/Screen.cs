@@ -8,6 +8,9 @@ public static class Screen
     public static float Width { get; private set; } = DesignWidth;
     public static float Height { get; private set; } = DesignHeight;
 
+    /// <summary>The game wants the window to fill the screen; the window backend follows it (and its own key flips it).</summary>
+    public static bool FullScreen { get; set; }
+
     public static void SetSize(float width, float height)
     {
         Width = width;

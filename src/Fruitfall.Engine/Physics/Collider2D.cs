@@ -56,6 +56,9 @@ public abstract class Collider2D : Component
 
     protected abstract bool ContainsLocal(Vector2 p);
 
+    /// <summary>Half the width and height of the shape's bounds, in local units, about <see cref="Offset"/>.</summary>
+    public abstract Vector2 HalfSize { get; }
+
     /// <summary>The largest distance of a point of the shape from <see cref="Offset"/>, in local units.</summary>
     protected abstract float Reach { get; }
 
@@ -86,12 +89,16 @@ public sealed class BoxCollider2D : Collider2D
 
     protected override bool ContainsLocal(Vector2 p) => MathF.Abs(p.X) <= Size.X / 2 && MathF.Abs(p.Y) <= Size.Y / 2;
 
+    public override Vector2 HalfSize => Size / 2;
+
     protected override float Reach => Size.Length() / 2;
 }
 
 public sealed class CircleCollider2D : Collider2D
 {
     public float Radius = 0.5f;
+
+    public override Vector2 HalfSize => new(Radius, Radius);
 
     protected override bool ContainsLocal(Vector2 p) => p.LengthSquared() <= Radius * Radius;
 

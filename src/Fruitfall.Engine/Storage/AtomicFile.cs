@@ -8,14 +8,16 @@ public static class AtomicFile
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to a temporary file beside <paramref name="path"/>, flushes it to disk,
-    /// then renames it over the target. With <paramref name="backupPath"/> the old file is kept there.
+    /// then renames it over the target (a symbolic link there is replaced, never written through). With <paramref name="backupPath"/> the old file is kept there.
     /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
     {
         string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // a link left at the temporary name would be written through: it goes, and the new file must be made new
+        File.Delete(temp);
+        using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
@@ -36,7 +38,8 @@ public static class AtomicFile
         string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
         // a second recovery within the same millisecond keeps its own copy
         for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-{n}";
-        File.Copy(path, aside, overwrite: false);
+        if (new FileInfo(path).LinkTarget is { } target) File.CreateSymbolicLink(aside, target);
+        else File.Copy(path, aside, overwrite: false);
         return aside;
     }
 }

@@ -16,39 +16,72 @@ public static class Log
     private static readonly object gate = new();
     private static StreamWriter? file;
     private static string? filePath;
+    /// <summary>The file could not be opened or written: the terminal has been told, and is all the log has left.</summary>
+    private static bool failed;
+    /// <summary>Test hook: how log.txt is opened for appending (a test hands in a device that is always full).</summary>
+    internal static Func<string, Stream> Opener = DataFile.OpenAppend;
 
     /// <summary>Every line written, for tests and tools that watch the log.</summary>
     public static event Action<string>? LineWritten;
 
     public static bool ToStandardError { get; set; } = true;
 
-    /// <summary>Starts writing log.txt in <paramref name="folder"/>.</summary>
+    /// <summary>Whether <see cref="Detail"/> lines are written: a developer's switch (the command line's --verbose).</summary>
+    public static bool Verbose { get; set; }
+
+    /// <summary>A line for a developer chasing a fault (the advert bridge's requests, page turns): written only when <see cref="Verbose"/>.</summary>
+    public static void Detail(string text)
+    {
+        if (Verbose) Line(text);
+    }
+
+    /// <summary>Starts writing log.txt in <paramref name="folder"/>. A log file that cannot be opened (or is not a
+    /// regular file) leaves the log on the terminal alone, which says so once.</summary>
     public static void OpenFile(string folder)
     {
-        Directory.CreateDirectory(folder);
         // a window run opens its log on another thread than the window's, which may write a line meanwhile
         lock (gate)
         {
             Close();
             filePath = System.IO.Path.Combine(folder, "log.txt");
-            try
-            {
-                if (File.Exists(filePath) && new FileInfo(filePath).Length > MaxFileBytes) RollOver();
-                file = new StreamWriter(filePath, append: true, new UTF8Encoding(false)) { AutoFlush = true };
-            }
-            catch (IOException e)
-            {
-                file = null;
-                Console.Error.WriteLine($"log file unavailable: {e.Message}");
-            }
+            failed = false;
+            Reopen();
         }
+    }
+
+    /// <summary>Opens <see cref="filePath"/> for appending, making its folder (gone when the data folder was removed
+    /// during the run) and rolling an oversized file over first.</summary>
+    private static void Reopen()
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(filePath)!);
+            if (File.Exists(filePath) && new FileInfo(filePath).Length > MaxFileBytes) RollOver();
+            file = new StreamWriter(Opener(filePath!), new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e);
+        }
+    }
+
+    /// <summary>The file is given up for the rest of the run: lines still reach the terminal, which hears why once.</summary>
+    private static void Fail(Exception e)
+    {
+        try { file?.Dispose(); }
+        catch (Exception again) when (again is IOException or UnauthorizedAccessException) { /* the buffer could not be flushed either */ }
+        file = null;
+        if (failed) return;
+        failed = true;
+        Console.Error.WriteLine($"log file {filePath} cannot be written ({e.Message}); the log goes to the terminal only");
     }
 
     public static void Close()
     {
         lock (gate)
         {
-            file?.Dispose();
+            try { file?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* nothing more can reach that file */ }
             file = null;
         }
     }
@@ -66,15 +99,30 @@ public static class Log
     private static void Write(string text)
     {
         if (ToStandardError) Console.Error.WriteLine(text);
-        if (file != null)
+        if (file == null) return;
+        try
         {
+            // a data folder removed during the run takes the open file with it: the log follows the folder back
+            if (!File.Exists(filePath))
+            {
+                file.Dispose();
+                file = null;
+                Reopen();
+                if (file == null) return;
+            }
             file.WriteLine(Stamped(DateTime.Now, Time.GameTime, text));
             if (file.BaseStream.Length > MaxFileBytes)
             {
                 file.Dispose();
+                file = null;
                 RollOver();
-                file = new StreamWriter(filePath!, append: false, new UTF8Encoding(false)) { AutoFlush = true };
+                Reopen();
             }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a full disk, say: the game goes on, and its lines still reach the terminal
+            Fail(e);
         }
     }
 

@@ -10,6 +10,8 @@ namespace Fruitfall.Engine;
 public static class SettingsStore
 {
     public const string FileName = "settings.json";
+    /// <summary>A few dozen keys take a few hundred bytes; a file past this is not the game's.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private static readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private static string? path;
@@ -22,8 +24,8 @@ public static class SettingsStore
     /// <summary>
     /// Loads settings.json from <paramref name="folder"/>. A damaged file is kept aside as it is, every key whose
     /// value reads is salvaged (an integer written as 1e3 or 1234.0 reads as that integer) and saved at once, and
-    /// what was dropped is logged. A file that cannot be read at all is left alone: the store starts empty and does
-    /// not write over it this run.
+    /// what was dropped is logged. A file that cannot be read at all, or is no regular file, is left alone: the store
+    /// starts empty and does not write over it this run.
     /// </summary>
     public static void Open(string folder)
     {
@@ -32,16 +34,17 @@ public static class SettingsStore
         unsaved = false;
         path = System.IO.Path.Combine(folder, FileName);
         if (!File.Exists(path) && !Directory.Exists(path)) return;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        byte[] bytes = [];
+        var dropped = new List<string>();
+        try { bytes = DataFile.ReadAll(path, MaxFileBytes); }
+        catch (InvalidDataException e) { dropped.Add($"the whole file ({e.Message})"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Line($"settings file could not be read ({e.Message}); playing with empty settings and saving none");
             path = null;
             return;
         }
-        var dropped = new List<string>();
-        Salvage(bytes, dropped);
+        if (dropped.Count == 0) Salvage(bytes, dropped);
         if (dropped.Count == 0) return;
         string aside;
         try { aside = System.IO.Path.GetFileName(AtomicFile.CopyAside(path)); }

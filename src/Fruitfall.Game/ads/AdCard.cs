@@ -48,12 +48,13 @@ public class AdCard : Component
         countdown = Picture("countdown", GameObject, null, 0, -0.55f, 0).GetComponent<SpriteRenderer>();
         var skip = Picture(SkipName, GameObject, Sprites.ButtonWide("orange"), 0, -1.45f, -0.05f);
         Button(skip);
-        Picture("label", skip, Sprites.Label("Skip", 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0, 0.02f, -0.01f);
+        OnClick(skip, () => Finish(false));
+        LabelFit.Show(Picture("label", skip, null, 0, 0.02f, -0.01f), Sprites.Label("Skip", 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)));
     }
 
     protected override void OnFrame()
     {
-        bool skipped = Input.KeyPressed(Key.Escape) || PressTracker.Clicked is { Name: SkipName } skip && skip.Parent == GameObject;
+        bool skipped = Input.KeyPressed(Key.Escape);
         // nothing under the card hears this frame's press or keys
         Input.Capture();
         remaining -= Time.DeltaTime;
@@ -73,7 +74,7 @@ public class AdCard : Component
     private void Finish(bool watched)
     {
         GameObject.SetActive(false);
-        Log.Line(watched ? $"advert {placement} watched" : $"advert {placement} skipped");
+        Log.Line(watched ? "advert card watched to the end" : "advert card skipped");
         host?.Post(placement, watched, 0);
     }
 }

@@ -36,6 +36,16 @@ public class AdManager : Component
 
     internal static void Reset() => instance = null;
 
+    /// <summary>What an advert of <paramref name="type"/> is for, in the player's words, for the log.</summary>
+    public static string What(AdType type) => type switch
+    {
+        AdType.Ad_WatchVideoToCoin => $"{RewardCoins} free coins",
+        AdType.Ad_Haoping => $"{RewardCoins} coins for rating the game",
+        AdType.Ad_WatchVideoToAddTime => "ten more seconds",
+        AdType.Ad_WatchVideoToItem => $"{RewardItems} of a random booster",
+        _ => $"no reward ({type})",
+    };
+
     protected override void OnCloned()
     {
         requests = [];
@@ -47,8 +57,8 @@ public class AdManager : Component
     {
         if (!LastingHolder.Keep(ref instance, this)) return;
         adObj = GetComponent<IAdHost>();
-        if (adObj == null) Log.Line("adObj is ");
-        if (isceshi) Log.Line("测试模式开启解锁所有关卡，看广告得奖励直接成功");
+        if (adObj == null) Log.Line("adverts: no advertising service, none is shown");
+        if (isceshi) Log.Line("adverts in test mode: every level can be started, and adverts are not asked for");
     }
 
     /// <summary>The advert of a rewarded placement pays something; the others are shown and forgotten.</summary>
@@ -60,12 +70,14 @@ public class AdManager : Component
     /// </summary>
     public bool ShowAd(AdType type)
     {
-        Log.Line("ShowAd" + type);
         requests.Add(new Request(type, Time.GameTime));
         bool rewarded = IsRewarded(type);
+        // the placements without a reward come with every page and would drown the log
+        if (rewarded) Log.Line($"advert for {What(type)} asked for");
+        else Log.Detail("ShowAd" + type);
         if (rewarded && pending is { } waiting)
         {
-            Log.Line($"advert {type} refused: {waiting} is still running");
+            Log.Line($"advert for {What(type)} refused: the advert for {What(waiting)} is still running");
             return false;
         }
         if (adObj == null || isceshi) return false;
@@ -95,7 +107,7 @@ public class AdManager : Component
     /// <summary>Reports a progress event to the host.</summary>
     public void zhuizong(string str)
     {
-        Log.Line(str);
+        Log.Detail($"progress report to the advertising service: {str}");
         reports.Add(str);
         adObj?.zhuizhong(str);
     }
@@ -105,11 +117,13 @@ public class AdManager : Component
     {
         if (pending != type) return;
         pending = null;
-        Log.Line($"advert {type} no longer awaited");
+        Log.Line($"advert for {What(type)} no longer awaited: its page has closed");
     }
 
     // a time extension belongs to the round that asked for it
     protected override void OnSceneLoaded(string sceneName) => Forget(AdType.Ad_WatchVideoToAddTime);
+
+    private const string NoOffer = "advert for ten more seconds answered, but no time offer is open";
 
     /// <summary>The host's reply: the advert of the placement (decimal text) was watched to the end.</summary>
     public void AdSucceed(string adType)
@@ -122,7 +136,7 @@ public class AdManager : Component
                 break;
             case AdType.Ad_WatchVideoToAddTime:
                 if (AddTime.danli is { } offer) offer.shipinhuidiaoSucceed();
-                else Log.Line("AddTime类 单例调用为空");
+                else Log.Line(NoOffer);
                 break;
             case AdType.Ad_WatchVideoToItem:
                 int booster = GameRandom.Range(1, 5);
@@ -139,7 +153,7 @@ public class AdManager : Component
         if (!Answer(adType, success: false, out var type)) return;
         if (type != AdType.Ad_WatchVideoToAddTime) return;
         if (AddTime.danli is { } offer) offer.shipinhuidiaoFailed();
-        else Log.Line("AddTime类 单例调用为空");
+        else Log.Line(NoOffer);
     }
 
     /// <summary>
@@ -158,13 +172,17 @@ public class AdManager : Component
             return false;
         }
         type = (AdType)n;
-        if (!success) Log.Line("AdFailed" + type);
-        if (!IsRewarded(type)) return false;
-        if (!honoured)
+        if (!IsRewarded(type))
         {
-            Log.Line($"advert reply {type} ignored: " + (pending is { } p ? $"waiting for {p}" : "nothing was requested"));
+            Log.Detail((success ? "AdSucceed" : "AdFailed") + type);
             return false;
         }
+        if (!honoured)
+        {
+            Log.Line($"advert reply for {What(type)} ignored: " + (pending is { } p ? $"the advert for {What(p)} is awaited" : "none was asked for"));
+            return false;
+        }
+        Log.Line(success ? $"advert watched: {What(type)}" : $"advert for {What(type)} not watched to the end: no reward");
         pending = null;
         return true;
     }
@@ -189,7 +207,6 @@ public class AdManager : Component
             Log.Line($"no booster {index} to add to");
             return;
         }
-        string key = CoinMgr.item[index].Keystr;
-        SettingsStore.SetInt(key, Math.Max(0, SettingsStore.GetInt(key, 0) + shuliang));
+        CoinMgr.AddStock(CoinMgr.item[index].Keystr, shuliang);
     }
 }

@@ -34,7 +34,7 @@ public class DesktopAdHost : Component, IAdHost
     {
         if (!AdManager.IsRewarded((AdType)placement))
         {
-            Log.Line($"advert placement {placement}: nothing to show on the desktop");
+            Log.Detail($"advert placement {placement}: nothing to show on the desktop");
             return false;
         }
         switch (Mode)

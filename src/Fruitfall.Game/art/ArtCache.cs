@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Fruitfall.Engine;
@@ -7,16 +8,26 @@ using Fruitfall.Engine;
 namespace Fruitfall.Game.Art;
 
 /// <summary>
-/// Pictures drawn on an earlier start, kept in the user's cache folder so the next start loads them instead of
-/// drawing them again. The folder is named after the version of the art code (the game's and the engine's builds),
-/// so pictures of another version are never used, and are removed. A file that does not read back whole and
+/// Pictures drawn and music synthesised on an earlier start, kept in the user's cache folder so the next start loads
+/// them instead of making them again (a loop reads in a few milliseconds, where synthesising it takes a good part of a second). The folder is named after the version of the art code (the game's and the engine's builds),
+/// so pictures of another version are never used. Each build keeps its own folder, so two builds on one account do
+/// not redraw each other's pictures; a folder no start has used for weeks is removed. A file that does not read back whole and
 /// exactly as written (cut short, damaged, another picture's) is drawn again and rewritten: nothing in the cache is
 /// trusted. Off until <see cref="Use"/> is called, so tests draw everything.
 /// </summary>
 public static class ArtCache
 {
     private static ReadOnlySpan<byte> Magic => "FFART\x02\r\n"u8;
+    private static ReadOnlySpan<byte> MusicMagic => "FFMUS\x01\r\n"u8;
     private const int MaxPixels = 8192 * 8192;
+    /// <summary>Ten minutes of music: more is no loop of this game's.</summary>
+    private const int MaxSamples = 600 * MusicPlayer.SampleRate;
+
+    /// <summary>A folder of another build unused this long is removed: that build is most likely gone.</summary>
+    public static readonly TimeSpan UnusedFor = TimeSpan.FromDays(30);
+
+    /// <summary>The file in each folder whose time says when a start last used the folder.</summary>
+    private const string UsedMark = "used";
 
     private static string? folder;
     private static int loaded, drawn, failedWrites;
@@ -24,7 +35,7 @@ public static class ArtCache
     /// <summary>The folder in use, or null when the cache is off.</summary>
     public static string? Folder => folder;
 
-    /// <summary>Pictures loaded from the cache and pictures drawn since the cache was turned on.</summary>
+    /// <summary>Pictures and loops loaded from the cache, and those made, since the cache was turned on.</summary>
     public static (int Loaded, int Drawn) Counts => (loaded, drawn);
 
     /// <summary>The version of the art code: the game's and the engine's builds (a rebuild of the same code keeps it).</summary>
@@ -49,22 +60,41 @@ public static class ArtCache
         return Path.Combine(root, "Fruitfall");
     }
 
-    /// <summary>Turns the cache on in <paramref name="root"/> and removes the pictures of other art versions.</summary>
+    /// <summary>Turns the cache on in <paramref name="root"/>, marks its folder used now, and removes the folders of builds unused for weeks.</summary>
     public static void Use(string root)
     {
-        string here = "art-" + Version;
+        string here = Path.Combine(root, "art-" + Version);
         try
         {
-            Directory.CreateDirectory(Path.Combine(root, here));
-            foreach (var stale in Directory.EnumerateDirectories(root, "art-*"))
-                if (Path.GetFileName(stale) != here) Directory.Delete(stale, recursive: true);
-            folder = Path.Combine(root, here);
+            Directory.CreateDirectory(here);
+            File.WriteAllBytes(Path.Combine(here, UsedMark), []);
+            folder = here;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             folder = null;
             Log.Line($"art cache unavailable ({e.Message}): pictures are drawn at every start");
+            return;
         }
+        var now = DateTime.UtcNow;
+        // another process may hold a folder or be removing it too: what is left is tried again at the next start
+        try
+        {
+            foreach (var other in Directory.EnumerateDirectories(root, "art-*"))
+            {
+                if (other == here || now - LastUsed(other) < UnusedFor) continue;
+                try { Directory.Delete(other, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>When a start last used <paramref name="dir"/>: its mark's time, else the folder's own (a folder of an older build).</summary>
+    private static DateTime LastUsed(string dir)
+    {
+        string mark = Path.Combine(dir, UsedMark);
+        return File.Exists(mark) ? File.GetLastWriteTimeUtc(mark) : Directory.GetLastWriteTimeUtc(dir);
     }
 
     /// <summary>Turns the cache off (the game's reset).</summary>
@@ -75,20 +105,54 @@ public static class ArtCache
     }
 
     /// <summary>The picture kept under <paramref name="key"/>, or one drawn by <paramref name="draw"/> and kept for next time.</summary>
-    internal static Sprite Get(string key, Func<Sprite> draw)
+    internal static Sprite Get(string key, Func<Sprite> draw) => Keep(key, draw, Read, Write);
+
+    /// <summary>The music loop kept under <paramref name="key"/>, or one made by <paramref name="make"/> and kept for next time.</summary>
+    internal static MusicLoop Get(string key, Func<MusicLoop> make) => Keep(key, make, ReadLoop, Write);
+
+    private static T Keep<T>(string key, Func<T> make, Func<string, string, T?> read, Action<string, string, T> write) where T : class
     {
         string? dir = folder;
-        if (dir == null) return draw();
+        if (dir == null) return make();
         string path = Path.Combine(dir, FileName(key));
-        if (Read(path, key) is { } cached)
+        if (read(path, key) is { } cached)
         {
             Interlocked.Increment(ref loaded);
             return cached;
         }
-        var sprite = draw();
+        var made = make();
         Interlocked.Increment(ref drawn);
-        Write(path, key, sprite);
-        return sprite;
+        write(path, key, made);
+        return made;
+    }
+
+    /// <summary>The loop in <paramref name="path"/> if it is whole and is the one for <paramref name="key"/>; else null.</summary>
+    internal static MusicLoop? ReadLoop(string path, string key)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        try
+        {
+            var span = bytes.AsSpan();
+            if (!span.StartsWith(MusicMagic)) return null;
+            int at = MusicMagic.Length;
+            string storedKey = ReadString(span, ref at);
+            string name = ReadString(span, ref at);
+            int count = BinaryPrimitives.ReadInt32LittleEndian(span[at..]);
+            var hash = span.Slice(at + 4, HashBytes);
+            at += 4 + HashBytes;
+            if (storedKey != key || count <= 0 || count > MaxSamples || bytes.Length - at != count * 2) return null;
+            var data = span[at..];
+            if (!hash.SequenceEqual(SHA256.HashData(data)[..HashBytes])) return null;
+            var samples = new short[count];
+            data.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+            return new MusicLoop(name, samples);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException)
+        {
+            return null;
+        }
     }
 
     private const int HashBytes = 16;
@@ -141,37 +205,65 @@ public static class ArtCache
         return s;
     }
 
-    /// <summary>Writes through a temporary file, so a reader never finds half a picture under the real name.</summary>
-    private static void Write(string path, string key, Sprite sprite)
+    private static void Write(string path, string key, Sprite sprite) => WriteThrough(path, file =>
+    {
+        file.Write(Magic);
+        WriteString(file, key);
+        WriteString(file, sprite.Name);
+        var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(sprite.Pixels);
+        Span<byte> header = stackalloc byte[24];
+        BinaryPrimitives.WriteInt32LittleEndian(header, sprite.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], sprite.Height);
+        BinaryPrimitives.WriteSingleLittleEndian(header[8..], sprite.PixelsPerUnit);
+        BinaryPrimitives.WriteSingleLittleEndian(header[12..], sprite.Pivot.X);
+        BinaryPrimitives.WriteSingleLittleEndian(header[16..], sprite.Pivot.Y);
+        BinaryPrimitives.WriteInt32LittleEndian(header[20..], (int)packed.Length);
+        file.Write(header);
+        file.Write(Hash(sprite.Pixels));
+        packed.Position = 0;
+        packed.CopyTo(file);
+    });
+
+    private static void Write(string path, string key, MusicLoop loop) => WriteThrough(path, file =>
+    {
+        var bytes = MemoryMarshal.AsBytes(loop.Samples.AsSpan());
+        file.Write(MusicMagic);
+        WriteString(file, key);
+        WriteString(file, loop.Name);
+        Span<byte> count = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(count, loop.Samples.Length);
+        file.Write(count);
+        file.Write(SHA256.HashData(bytes)[..HashBytes]);
+        file.Write(bytes);
+    });
+
+    /// <summary>
+    /// Writes through a temporary file, so a reader never finds half a picture under the real name. A folder removed
+    /// meanwhile (the user emptying the cache under a running game) is made again.
+    /// </summary>
+    private static void WriteThrough(string path, Action<Stream> write)
     {
         string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
-        try
+        for (int attempt = 0; ; attempt++)
         {
-            using (var file = File.Create(temp))
+            try
             {
-                file.Write(Magic);
-                WriteString(file, key);
-                WriteString(file, sprite.Name);
-                var packed = new MemoryStream();
-                using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(sprite.Pixels);
-                Span<byte> header = stackalloc byte[24];
-                BinaryPrimitives.WriteInt32LittleEndian(header, sprite.Width);
-                BinaryPrimitives.WriteInt32LittleEndian(header[4..], sprite.Height);
-                BinaryPrimitives.WriteSingleLittleEndian(header[8..], sprite.PixelsPerUnit);
-                BinaryPrimitives.WriteSingleLittleEndian(header[12..], sprite.Pivot.X);
-                BinaryPrimitives.WriteSingleLittleEndian(header[16..], sprite.Pivot.Y);
-                BinaryPrimitives.WriteInt32LittleEndian(header[20..], (int)packed.Length);
-                file.Write(header);
-                file.Write(Hash(sprite.Pixels));
-                packed.Position = 0;
-                packed.CopyTo(file);
+                using (var file = File.Create(temp)) write(file);
+                File.Move(temp, path, overwrite: true);
+                return;
             }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try { File.Delete(temp); } catch (IOException) { }
-            if (Interlocked.Increment(ref failedWrites) == 1) Log.Line($"art cache: a picture could not be kept ({e.Message})");
+            catch (DirectoryNotFoundException) when (attempt == 0)
+            {
+                try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+                if (Interlocked.Increment(ref failedWrites) == 1) Log.Line($"art cache: a picture or sound could not be kept ({e.Message})");
+                return;
+            }
         }
     }
 

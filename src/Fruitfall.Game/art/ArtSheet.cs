@@ -9,13 +9,27 @@ public static class ArtSheet
     /// <summary>Caption line height in world units: about 30 pixels at the art's resolution.</summary>
     private const float CaptionHeight = 0.125f;
 
-    /// <summary>Writes the sheet, and next to it the font as shipped: its description GameFont.fnt and its atlas GameFont.png.</summary>
+    /// <summary>
+    /// Writes the sheet; next to it the same sheet as a player with deuteranopia (the commonest colour-vision
+    /// deficiency) sees it, named with "-deuteranopia" before the extension, the font as shipped (its description
+    /// GameFont.fnt and its atlas GameFont.png), each music loop as Music&lt;Name&gt;.wav and the window's icon as
+    /// WindowIcon.png (a desktop menu shows it).
+    /// </summary>
     public static void Write(string pngPath)
     {
         var (w, h, rgba) = Compose();
         PngWriter.Write(pngPath, w, h, rgba);
-        GameFont.WriteFiles(Path.GetDirectoryName(Path.GetFullPath(pngPath))!);
+        PngWriter.Write(DeuteranopiaPath(pngPath), w, h, ColourVision.Simulate(rgba, ColourVision.Deficiency.Deuteranopia));
+        string folder = Path.GetDirectoryName(Path.GetFullPath(pngPath))!;
+        GameFont.WriteFiles(folder);
+        Tunes.WriteWavs(folder);
+        var icon = Sprites.WindowIcon;
+        PngWriter.Write(Path.Combine(folder, "WindowIcon.png"), icon.Width, icon.Height, icon.Pixels);
     }
+
+    /// <summary>Where the deuteranopia copy of a sheet written to <paramref name="pngPath"/> goes.</summary>
+    public static string DeuteranopiaPath(string pngPath) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(pngPath))!, Path.GetFileNameWithoutExtension(pngPath) + "-deuteranopia" + Path.GetExtension(pngPath));
 
     internal static (int Width, int Height, byte[] Rgba) Compose()
     {

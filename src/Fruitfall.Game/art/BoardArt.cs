@@ -32,15 +32,46 @@ internal static class BoardArt
         c.Soft(Sdf.Circle(-4.2f, -5.4f, 1.2f), 2.2f, Palette.Hex(0xFFF6C8, 0.55f));
     }
 
+    /// <summary>Pixels a world unit of the board's panel and of its top rim.</summary>
+    public const float PanelPxPerWorld = 160;
+
+    /// <summary>World height of the panel's top rim drawn again in front of the fruits: the top bar and its rounded corners.</summary>
+    public const float FrameTopHeight = 0.42f;
+
+    /// <summary>
+    /// How far the top rim's middle sits above the panel's, in world units: whole pixel rows of both pictures, so the
+    /// rim lands on the panel's own pixels.
+    /// </summary>
+    public static float FrameTopRise =>
+        (Sprites.Pixels(PanelHeight, PanelPxPerWorld) - Sprites.Pixels(FrameTopHeight, PanelPxPerWorld)) / 2f / PanelPxPerWorld;
+
+    private const float FrameHalfW = PanelWidth / 2 - 0.06f, FrameHalfH = PanelHeight / 2 - 0.06f;
+
+    /// <summary>The frame's outer size, inside the panel picture's margin for its shadow.</summary>
+    public const float FrameWidth = 2 * FrameHalfW, FrameHeight = 2 * FrameHalfH;
+
+    /// <summary>The panel's frame, a pale rim that catches the light, for a panel whose middle lies <paramref name="dy"/> units below the canvas's.</summary>
+    private static void Frame(Canvas c, float dy)
+    {
+        var outer = Sdf.Box(0, dy, FrameHalfW, FrameHalfH, 0.32f);
+        var inner = Sdf.Box(0, dy, FrameHalfW - 0.1f, FrameHalfH - 0.1f, 0.24f);
+        c.Body(Sdf.Subtract(outer, inner), new Material([MethodImpl(Hot)] (x, y) => Palette.Vertical(Palette.Hex(0xFFFFFF, 0.95f), Palette.Hex(0xCFE6F5, 0.95f), y, dy - FrameHalfH, dy + FrameHalfH))
+        { Bevel = 0.06f, Gloss = 0.3f, Outline = Palette.Hex(0x3A6C9A), OutlinePixels = 2.5f });
+    }
+
+    /// <summary>
+    /// The top of the panel's frame alone, drawn in front of the fruits so that a fruit falling in passes behind the
+    /// frame instead of over it.
+    /// </summary>
+    public static void FrameTop(Canvas c) => Frame(c, FrameTopRise);
+
     public static void Panel(Canvas c)
     {
-        float hw = PanelWidth / 2 - 0.06f, hh = PanelHeight / 2 - 0.06f;
+        float hw = FrameHalfW, hh = FrameHalfH;
         var outer = Sdf.Box(0, 0, hw, hh, 0.32f);
         var inner = Sdf.Box(0, 0, hw - 0.1f, hh - 0.1f, 0.24f);
         c.Soft(outer, 0.05f, new Color(0.05f, 0.15f, 0.3f, 0.25f), 0, 0.04f);
-        // frame: a pale rim that catches the light
-        c.Body(Sdf.Subtract(outer, inner), new Material([MethodImpl(Hot)] (x, y) => Palette.Vertical(Palette.Hex(0xFFFFFF, 0.95f), Palette.Hex(0xCFE6F5, 0.95f), y, -hh, hh))
-        { Bevel = 0.06f, Gloss = 0.3f, Outline = Palette.Hex(0x3A6C9A), OutlinePixels = 2.5f });
+        Frame(c, 0);
         // the well, darker under the top rim as if the frame shaded it
         Color well = Palette.Hex(0x1C4C86, 0.34f), shade = Palette.Hex(0x0D1F4D, 0.55f);
         c.Fill(inner, [MethodImpl(Hot)] (_, y) => Color.Lerp(shade, well, Math.Clamp((y + hh - 0.1f) / 0.22f, 0f, 1f)));

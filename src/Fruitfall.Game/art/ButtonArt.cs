@@ -7,7 +7,7 @@ namespace Fruitfall.Game.Art;
 /// <summary>Round buttons, booster buttons and their badges, drawn in world units.</summary>
 internal static class ButtonArt
 {
-    public static readonly string[] Icons = ["pause", "play", "restart", "home", "close", "sound", "mute", "plus", "cart", "next", "previous"];
+    public static readonly string[] Icons = ["pause", "play", "restart", "home", "close", "sound", "mute", "plus", "cart", "next", "previous", "levels"];
     public static readonly string[] WideColours = ["green", "orange", "blue", "grey"];
 
     private static readonly Color Green = Palette.Hex(0x58C83A), Blue = Palette.Hex(0x3FA0F0), Red = Palette.Hex(0xF04848);
@@ -16,7 +16,7 @@ internal static class ButtonArt
     public static Color FaceOf(string icon) => icon switch
     {
         "play" or "sound" => Green,
-        "pause" or "restart" or "home" => Blue,
+        "pause" or "restart" or "home" or "levels" => Blue,
         "close" => Red,
         "mute" => Palette.Hex(0x8796AE),
         "plus" or "cart" or "next" or "previous" => Orange,
@@ -77,6 +77,9 @@ internal static class ButtonArt
             Sdf.Capsule(-0.18f, -0.12f, -0.12f, -0.12f, 0.025f),
             Sdf.Offset(Sdf.Polygon([-0.13f, -0.08f, 0.17f, -0.08f, 0.12f, 0.06f, -0.09f, 0.06f]), 0.02f),
             Sdf.Circle(-0.06f, 0.13f, 0.035f), Sdf.Circle(0.09f, 0.13f, 0.035f)),
+        // the level select screen: a grid of four tiles
+        "levels" => Sdf.Union(Sdf.Box(-0.085f, -0.085f, 0.065f, 0.065f, 0.03f), Sdf.Box(0.085f, -0.085f, 0.065f, 0.065f, 0.03f),
+            Sdf.Box(-0.085f, 0.085f, 0.065f, 0.065f, 0.03f), Sdf.Box(0.085f, 0.085f, 0.065f, 0.065f, 0.03f)),
         "next" => Sdf.Polyline([-0.05f, -0.13f, 0.07f, 0, -0.05f, 0.13f], 0.045f),
         "previous" => Sdf.Polyline([0.05f, -0.13f, -0.07f, 0, 0.05f, 0.13f], 0.045f),
         _ => throw new ArgumentException($"no button icon \"{icon}\"", nameof(icon)),
@@ -169,4 +172,17 @@ internal static class ButtonArt
     }
 
     public static void Cooldown(Canvas c) => c.Fill(Sdf.Circle(0, 0, 0.455f), Palette.Hex(0x0A1428, 0.6f));
+
+    /// <summary>
+    /// One corner of the keyboard focus, the top left one: a rounded gold bracket with its elbow at the middle and
+    /// its arms running right and down, lifted off any page by a soft white halo and a dark outline.
+    /// </summary>
+    public static void FocusCorner(Canvas c)
+    {
+        // the canvas's y runs down
+        var bracket = Sdf.Union(Sdf.Capsule(0, 0, 0.15f, 0, 0.032f), Sdf.Capsule(0, 0, 0, 0.15f, 0.032f));
+        c.Soft(Sdf.Offset(bracket, 0.02f), 0.03f, Color.White.WithAlpha(0.75f));
+        c.Body(bracket, new Material([MethodImpl(Hot)] (x, y) => Palette.Vertical(Palette.Hex(0xFFF07A), Palette.Hex(0xFFA812), y, -0.03f, 0.16f))
+        { Bevel = 0.02f, Gloss = 0.5f, Outline = Palette.Hex(0x7A3A08), OutlinePixels = 2 });
+    }
 }

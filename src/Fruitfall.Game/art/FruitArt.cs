@@ -89,14 +89,14 @@ internal static class FruitArt
 
     public static Color KindColor(int kind) => kind switch
     {
-        1 => Palette.Hex(0xF0303A),
-        2 => Palette.Hex(0xFF9A1E),
-        3 => Palette.Hex(0x9B4FD6),
-        4 => Palette.Hex(0xFFD83A),
-        5 => Palette.Hex(0x3F68E8),
-        6 => Palette.Hex(0xFF5A78),
-        7 => Palette.Hex(0xA6D63A),
-        8 => Palette.Hex(0x9A6234),
+        1 => Palette.Hex(0xE0202E),
+        2 => Palette.Hex(0xFF8418),
+        3 => Palette.Hex(0x8A3CC8),
+        4 => Palette.Hex(0xFFE448),
+        5 => Palette.Hex(0x4A90F0),
+        6 => Palette.Hex(0xFF6FA8),
+        7 => Palette.Hex(0x5CC45A),
+        8 => Palette.Hex(0x6A4024),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "fruit kinds are 1 to 8"),
     };
 
@@ -127,7 +127,7 @@ internal static class FruitArt
     {
         c.Body(AppleStem, new Material(Stem) { Bevel = 0.06f, Gloss = 0.2f });
         DrawLeaf(c, AppleLeaf, 0.36f, -0.86f, -0.45f);
-        Color top = Palette.Hex(0xFF5A50), bottom = Palette.Hex(0xC4122C);
+        Color top = Palette.Hex(0xFF5848), bottom = Palette.Hex(0xB81424);
         c.Body(AppleBody, new Material([MethodImpl(Hot)] (x, y) =>
         {
             var col = Palette.Vertical(top, bottom, y + x * 0.3f, -0.6f, 0.9f);
@@ -141,7 +141,7 @@ internal static class FruitArt
 
     private static void Orange(Canvas c)
     {
-        Color top = Palette.Hex(0xFFBE45), bottom = Palette.Hex(0xF26A0C);
+        Color top = Palette.Hex(0xFFA035), bottom = Palette.Hex(0xE4520A);
         Shape pits = [MethodImpl(Hot)] (x, y) => ArtNoise.Value(x * 16, y * 16);
         c.Body(OrangeBody, new Material([MethodImpl(Hot)] (x, y) => Palette.Vertical(top, bottom, y + x * 0.25f, -0.8f, 0.95f))
         { Bevel = 0.85f, Gloss = 0.45f, Shininess = 18, Bump = pits, BumpStrength = 0.012f });
@@ -156,7 +156,7 @@ internal static class FruitArt
     {
         c.Body(GrapeStem, new Material(Palette.Hex(0x6E7A2A)) { Bevel = 0.05f, Gloss = 0.2f });
         DrawLeaf(c, GrapeLeaf, -0.34f, -0.8f, 0.45f);
-        Color top = Palette.Hex(0xB978F0), bottom = Palette.Hex(0x5E1F96);
+        Color top = Palette.Hex(0xA456DC), bottom = Palette.Hex(0x40106A);
         foreach (var (gx, gy, r) in Grapes)
         {
             var ball = Sdf.Circle(gx, gy, r);
@@ -171,7 +171,7 @@ internal static class FruitArt
         c.Body(BananaStalk, new Material(Palette.Hex(0x8C8A34)) { Bevel = 0.06f, Gloss = 0.2f });
         var (sx, sy) = TurnedArcPoint(BananaA1);
         c.Fill(Sdf.Circle(sx + (sx - TurnedArcPoint(BananaA1 - 0.2f).X) * 1.0f, sy - 0.04f + (sy - TurnedArcPoint(BananaA1 - 0.2f).Y) * 1.0f, 0.07f), Palette.Hex(0x4A3416));
-        Color top = Palette.Hex(0xFFEE6A), bottom = Palette.Hex(0xF0AE18);
+        Color top = Palette.Hex(0xFFF58A), bottom = Palette.Hex(0xF8C830);
         c.Body(BananaBody, new Material([MethodImpl(Hot)] (x, y) => Palette.Vertical(top, bottom, y, -0.35f, 0.5f)) { Bevel = 0.3f, Gloss = 0.4f, Shininess = 20 });
         c.Body(BananaTip, new Material(Palette.Hex(0x5A3A1A)) { Bevel = 0.05f, Gloss = 0.2f });
         // a ridge of light along the upper side of the curve
@@ -181,7 +181,7 @@ internal static class FruitArt
 
     private static void Blueberry(Canvas c)
     {
-        Color top = Palette.Hex(0x5C7CF0), bottom = Palette.Hex(0x23358F), bloom = Palette.Hex(0xB4C2F2);
+        Color top = Palette.Hex(0x7CB6FF), bottom = Palette.Hex(0x2A64C8), bloom = Palette.Hex(0xC4DCFF);
         c.Body(BlueberryBody, new Material([MethodImpl(Hot)] (x, y) =>
             Color.Lerp(Palette.Vertical(top, bottom, y + x * 0.3f, -0.5f, 0.85f), bloom, 0.28f * ArtNoise.Fractal(x * 5, y * 5)))
         { Bevel = 0.7f, Gloss = 0.3f, Shininess = 12 });
@@ -193,7 +193,7 @@ internal static class FruitArt
     private static void Watermelon(Canvas c)
     {
         Color rind = Palette.Hex(0x2F9A3C), stripe = Palette.Hex(0x1D6B2A), pith = Palette.Hex(0xEAF7C6);
-        Color fleshIn = Palette.Hex(0xFF7A8E), fleshOut = Palette.Hex(0xF0284E);
+        Color fleshIn = Palette.Hex(0xFFB0CC), fleshOut = Palette.Hex(0xFF5C9C);
         c.Body(MelonBody, new Material([MethodImpl(Hot)] (x, y) =>
         {
             float dy = y - MelonTipY, r = MathF.Sqrt(x * x + dy * dy);
@@ -218,7 +218,7 @@ internal static class FruitArt
     {
         c.Body(PearStem, new Material(Stem) { Bevel = 0.06f, Gloss = 0.2f });
         DrawLeaf(c, PearLeaf, 0.4f, -0.8f, -0.5f);
-        Color top = Palette.Hex(0xD9EE5A), bottom = Palette.Hex(0x86B21C), blush = Palette.Hex(0xF2B640);
+        Color top = Palette.Hex(0xA6EC84), bottom = Palette.Hex(0x3AA858), blush = Palette.Hex(0xC8E060);
         c.Body(PearBody, new Material([MethodImpl(Hot)] (x, y) =>
         {
             var col = Palette.Vertical(top, bottom, y + x * 0.3f, -0.6f, 0.95f);
@@ -232,7 +232,7 @@ internal static class FruitArt
 
     private static void Coconut(Canvas c)
     {
-        Color top = Palette.Hex(0xA8703E), bottom = Palette.Hex(0x5A3318);
+        Color top = Palette.Hex(0x6E4528), bottom = Palette.Hex(0x2C180A);
         c.Body(CoconutBody, new Material([MethodImpl(Hot)] (x, y) =>
         {
             var col = Palette.Vertical(top, bottom, y + x * 0.3f, -0.7f, 0.9f);

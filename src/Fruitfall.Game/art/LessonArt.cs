@@ -19,13 +19,13 @@ internal static class LessonArt
     private const float Fade = 0.22f;
 
     /// <summary>
-    /// The screen darkened, open in a soft-edged band along the path of the spots (each spot opened to its radius),
+    /// The screen darkened, open in a soft-edged band along each path of spots (each spot opened to its radius),
     /// with a warm glow at the rim so the eye goes to the opening.
     /// </summary>
-    public static void Mask(Canvas c, (Vector2 At, float Radius)[] spots)
+    public static void Mask(Canvas c, (Vector2 At, float Radius)[][] paths)
     {
         // the canvas's y runs down the picture, the world's up
-        var open = spots.Length == 0 ? null : Opening(spots);
+        var open = Opening(paths);
         c.Paint([MethodImpl(Hot)] (x, y) =>
         {
             float edge = 0.62f + 0.08f * MathF.Min((x * x + y * y) / 30f, 1);
@@ -39,19 +39,21 @@ internal static class LessonArt
         });
     }
 
-    private static Shape Opening((Vector2 At, float Radius)[] spots)
+    private static Shape? Opening((Vector2 At, float Radius)[][] paths)
     {
-        var shapes = new Shape[Math.Max(1, spots.Length - 1) + spots.Length];
-        int n = 0;
-        foreach (var (at, r) in spots) shapes[n++] = Sdf.Circle(at.X, at.Y, r);
-        // neighbours of a chain are joined by a band a little narrower than the fruits
-        for (int i = 1; i < spots.Length; i++)
+        var shapes = new List<Shape>();
+        foreach (var spots in paths)
         {
-            var (a, ra) = spots[i - 1];
-            var (b, rb) = spots[i];
-            shapes[n++] = Sdf.Capsule(a.X, a.Y, b.X, b.Y, MathF.Min(ra, rb) * 0.8f);
+            foreach (var (at, r) in spots) shapes.Add(Sdf.Circle(at.X, at.Y, r));
+            // neighbours of a chain are joined by a band a little narrower than the fruits
+            for (int i = 1; i < spots.Length; i++)
+            {
+                var (a, ra) = spots[i - 1];
+                var (b, rb) = spots[i];
+                shapes.Add(Sdf.Capsule(a.X, a.Y, b.X, b.Y, MathF.Min(ra, rb) * 0.8f));
+            }
         }
-        return Sdf.Union(shapes[..n]);
+        return shapes.Count == 0 ? null : Sdf.Union([.. shapes]);
     }
 
     /// <summary>A cream speech panel with a warm orange rim, for two lines of text.</summary>

@@ -8,7 +8,7 @@ namespace Fruitfall.Game.Art;
 internal static class MapArt
 {
     public const float TileWidth = 1.16f, TileHeight = 1.26f;
-    private const float HalfW = 0.5f, HalfH = 0.54f;
+    private const float HalfW = 0.5f, HalfH = 0.54f, StarStep = 0.16f;
 
     /// <summary>A level tile: a padlock on slate when <paramref name="stars"/> is negative, else a warm tile with five star slots along its foot.</summary>
     public static void LevelTile(Canvas c, int stars)
@@ -26,17 +26,18 @@ internal static class MapArt
             Padlock(c);
             return;
         }
-        // five star slots on a gentle smile along the foot, the lit ones gold
+        // five star slots on a gentle smile along the foot, all on the tile's face clear of its rounded corners: the
+        // lit ones gold, the empty ones pale hollows that read as "not yet" against the green
         for (int i = 0; i < 5; i++)
         {
-            float x = (i - 2) * 0.19f, y = 0.3f - 0.02f * (i - 2) * (i - 2);
-            var star = Sdf.Offset(Sdf.Star(x, y, 0.095f, 0.045f, 5), 0.012f);
+            float x = (i - 2) * StarStep, y = 0.29f - 0.018f * (i - 2) * (i - 2);
+            var star = Sdf.Offset(Sdf.Star(x, y, 0.078f, 0.037f, 5), 0.01f);
             bool lit = i < stars;
-            c.Soft(star, 0.012f, Color.Black.WithAlpha(0.3f), 0, 0.012f);
+            c.Soft(star, 0.012f, Color.Black.WithAlpha(lit ? 0.3f : 0.15f), 0, 0.012f);
             c.Body(star, lit
-                ? new Material([MethodImpl(Hot)] (px, py) => Palette.Vertical(Palette.Hex(0xFFF07A), Palette.Hex(0xFFA812), py - y, -0.09f, 0.09f))
+                ? new Material([MethodImpl(Hot)] (px, py) => Palette.Vertical(Palette.Hex(0xFFF07A), Palette.Hex(0xFFA812), py - y, -0.08f, 0.08f))
                 { Bevel = 0.04f, Gloss = 0.6f, Outline = Palette.Hex(0xA8560A), OutlinePixels = 2 }
-                : new Material(Palette.Hex(0x2F6E26, 0.8f)) { Bevel = 0.03f, Gloss = 0.1f, Outline = Palette.Hex(0x1E4A18), OutlinePixels = 1.5f });
+                : new Material(Palette.Hex(0xF2FBEA, 0.6f)) { Bevel = 0.02f, Gloss = 0.1f, Outline = Palette.Hex(0x3C8A2E), OutlinePixels = 1.5f });
         }
     }
 

@@ -193,8 +193,17 @@ public static class Sounds
     /// <summary>16-bit PCM mono RIFF WAV bytes of a clip.</summary>
     public static byte[] ToWav(AudioClip clip)
     {
+        var samples = new short[clip.Samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+            samples[i] = (short)MathF.Round(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+        return ToWav(samples, clip.SampleRate);
+    }
+
+    /// <summary>16-bit PCM mono RIFF WAV bytes of <paramref name="samples"/> at <paramref name="rate"/>.</summary>
+    public static byte[] ToWav(ReadOnlySpan<short> samples, int rate)
+    {
         const int header = 44;
-        int dataBytes = clip.Samples.Length * 2;
+        int dataBytes = samples.Length * 2;
         var wav = new byte[header + dataBytes];
         var span = wav.AsSpan();
         "RIFF"u8.CopyTo(span);
@@ -203,17 +212,14 @@ public static class Sounds
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1); // PCM
         BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1); // mono
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * 2);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], rate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], rate * 2);
         BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (int i = 0; i < clip.Samples.Length; i++)
-        {
-            float s = Math.Clamp(clip.Samples[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(span[(header + 2 * i)..], (short)MathF.Round(s * short.MaxValue));
-        }
+        for (int i = 0; i < samples.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(span[(header + 2 * i)..], samples[i]);
         return wav;
     }
 

@@ -45,6 +45,7 @@ public static class Sprites
         new Lazy<Sprite>(() => Render($"ButtonRound:{i}", 0.8f, 0.8f, 1, 1, c => ButtonArt.Round(c, i))));
     private static readonly Lazy<Sprite>[] boosters = [.. Enumerable.Range(1, 4).Select(n =>
         new Lazy<Sprite>(() => Render($"BoosterButton{n}", 0.95f, 0.95f, 1, 1, c => ButtonArt.Booster(c, n))))];
+    private static readonly Lazy<Sprite> focusCorner = new(() => Render("FocusCorner", 0.4f, 0.4f, 1, 1, ButtonArt.FocusCorner));
     private static readonly Lazy<Sprite> badge = new(() => Render("Badge", 0.34f, 0.34f, 1, 1, c => ButtonArt.Badge(c, Palette.Hex(0xF03A3A))));
     private static readonly Lazy<Sprite> buyBadge = new(() => Render("BuyBadge", 0.34f, 0.34f, 1, 1, ButtonArt.BuyBadge));
     private static readonly Lazy<Sprite> cooldown = new(() => Render("Cooldown", 0.95f, 0.95f, 1, 1, ButtonArt.Cooldown));
@@ -63,7 +64,7 @@ public static class Sprites
         new Lazy<Sprite>(() => Render(s < 0 ? "LevelTile:locked" : $"LevelTile:{s}", MapArt.TileWidth, MapArt.TileHeight, 1, 1, c => MapArt.LevelTile(c, s))))];
     private static readonly Lazy<Sprite>[] dots = [.. new[] { false, true }.Select(current =>
         new Lazy<Sprite>(() => Render(current ? "PageDot:current" : "PageDot", 0.32f, 0.32f, 1, 1, c => MapArt.Dot(c, current))))];
-    private static readonly Lazy<Sprite> lessonMask = new(() => LessonMask([]));
+    private static readonly Lazy<Sprite> lessonMask = new(() => LessonMask());
     private static readonly Lazy<Sprite> textBox = new(() => Render("TextBox", LessonArt.BoxWidth, LessonArt.BoxHeight, 1, 1, LessonArt.TextBox, pxPerWorld: 160));
     private static readonly Lazy<Sprite> finger = new(() => WithPivot(Render("Finger", LessonArt.FingerWidth, LessonArt.FingerHeight, 1, 1, LessonArt.Finger),
         0.5f + LessonArt.FingerTip.X / LessonArt.FingerWidth, 0.5f + LessonArt.FingerTip.Y / LessonArt.FingerHeight));
@@ -77,7 +78,9 @@ public static class Sprites
         return c.ToSprite("WindowIcon", IconPixels);
     }));
     private static readonly Lazy<Sprite> boardPanel = new(() =>
-        Render("BoardPanel", BoardArt.PanelWidth, BoardArt.PanelHeight, 1, 1, BoardArt.Panel, pxPerWorld: 160));
+        Render("BoardPanel", BoardArt.PanelWidth, BoardArt.PanelHeight, 1, 1, BoardArt.Panel, pxPerWorld: BoardArt.PanelPxPerWorld));
+    private static readonly Lazy<Sprite> boardFrameTop = new(() =>
+        Render("BoardFrameTop", BoardArt.PanelWidth, BoardArt.FrameTopHeight, 1, 1, BoardArt.FrameTop, pxPerWorld: BoardArt.PanelPxPerWorld));
 
     /// <summary>Side of the window icon in pixels.</summary>
     public const int IconPixels = 128;
@@ -145,6 +148,9 @@ public static class Sprites
     /// </summary>
     public static Sprite BoardPanel => boardPanel.Value;
 
+    /// <summary>The top of the board panel's frame, <see cref="BoardArt.FrameTopRise"/> above the panel's middle, for laying in front of the fruits.</summary>
+    public static Sprite BoardFrameTop => boardFrameTop.Value;
+
     /// <summary>
     /// Digit sprites 0..9 of a set, all on cells of one width with the figure centred: set 1 is 0.42 world tall
     /// (gold, page rows), set 2 0.32 (white, blue outline, HUD numbers), set 3 0.2 (white, red outline, badges).
@@ -173,13 +179,16 @@ public static class Sprites
     /// <summary>Gold coin with a star, 0.4 world across at scale 1.</summary>
     public static Sprite Coin => coin.Value;
 
-    /// <summary>Round button, 0.8 world across at scale 1: icons "pause", "play", "restart", "home", "close", "sound", "mute", "next", "previous" (chevrons).</summary>
+    /// <summary>Round button, 0.8 world across at scale 1: icons "pause", "play", "restart", "home" (the main menu), "levels" (the level select screen), "close", "sound", "mute", "plus", "cart", "next", "previous" (chevrons).</summary>
     public static Sprite ButtonRound(string icon) =>
         roundButtons.TryGetValue(icon, out var s) ? s.Value : throw new ArgumentException($"no button icon \"{icon}\"", nameof(icon));
 
     /// <summary>Booster button, 0.95 world across at scale 1: 1 refresh, 2 same-kind removal (wand), 3 double score ("x2"), 4 ten more seconds.</summary>
     public static Sprite BoosterButton(int n) =>
         n is >= 1 and <= 4 ? boosters[n - 1].Value : throw new ArgumentOutOfRangeException(nameof(n), n, "boosters are 1 to 4");
+
+    /// <summary>The top left corner of the keyboard focus, 0.4 world across at scale 1 with the bracket's elbow at its middle; turn it for the other corners.</summary>
+    public static Sprite FocusCorner => focusCorner.Value;
 
     /// <summary>Red stock badge, 0.34 world across at scale 1; digits of set 3 go on top.</summary>
     public static Sprite Badge => badge.Value;
@@ -233,10 +242,12 @@ public static class Sprites
 
     /// <summary>
     /// The lesson's mask, 12 world units square around the view's middle, open with soft edges around each spot
-    /// (world place and radius) and along the chain from one spot to the next. Drawn anew for every step.
+    /// (world place and radius) and along each path from one spot to the next. Drawn for every step; the openings
+    /// are part of its name, so a kept picture is never another step's.
     /// </summary>
-    public static Sprite LessonMask((System.Numerics.Vector2 At, float Radius)[] spots) =>
-        Render("LessonMask", LessonArt.MaskSize, LessonArt.MaskSize, 1, 1, c => LessonArt.Mask(c, spots), pxPerWorld: LessonArt.MaskPxPerWorld);
+    public static Sprite LessonMask(params (System.Numerics.Vector2 At, float Radius)[][] paths) =>
+        Render("LessonMask" + string.Concat(paths.Select(p => "|" + string.Join(';', p.Select(s => FormattableString.Invariant($"{s.At.X:0.###},{s.At.Y:0.###},{s.Radius:0.###}"))))),
+            LessonArt.MaskSize, LessonArt.MaskSize, 1, 1, c => LessonArt.Mask(c, paths), pxPerWorld: LessonArt.MaskPxPerWorld);
 
     /// <summary>The lesson's text panel, 5.3 by 1.1 world, for two lines.</summary>
     public static Sprite TextBox => textBox.Value;
@@ -279,7 +290,7 @@ public static class Sprites
             () => Star(false), () => Star(true), () => ShopCard, () => Chest, () => Rays, () => Pixel, () => LessonMaskPlain, () => TextBox, () => Finger,
             .. levelTiles.Select(t => (Func<Sprite>)(() => t.Value)), .. dots.Select(d => (Func<Sprite>)(() => d.Value)),
             () => GameFont.Font.Atlas, () => Label("Sweet! 1234", 0.5f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C)),
-            () => Background, () => BoardPanel, () => WindowIcon,
+            () => Background, () => BoardPanel, () => BoardFrameTop, () => WindowIcon,
         ];
         // the pictures are independent, so the first call draws them side by side
         var sprites = new Sprite[makers.Length];

@@ -11,11 +11,11 @@ internal enum Wave { Sine, Triangle, Soft }
 /// </summary>
 internal readonly record struct Envelope(float Attack, float Decay, float Sustain = 0, float Release = 0.01f)
 {
-    /// <summary>Writes the levels of a note as long as <paramref name="levels"/>, one per sample.</summary>
-    public void Fill(Span<float> levels)
+    /// <summary>Writes the levels of a note as long as <paramref name="levels"/>, one per sample at <paramref name="rate"/>.</summary>
+    public void Fill(Span<float> levels, int rate)
     {
-        int attack = (int)(Attack * Synth.Rate), release = (int)(Release * Synth.Rate);
-        float fall = MathF.Exp(-1 / (Decay * Synth.Rate)), excess = 1 - Sustain;
+        int attack = (int)(Attack * rate), release = (int)(Release * rate);
+        float fall = MathF.Exp(-1 / (Decay * rate)), excess = 1 - Sustain;
         for (int i = 0; i < levels.Length; i++)
         {
             float level = i < attack ? i / (float)attack : Sustain + (excess *= fall);
@@ -26,9 +26,9 @@ internal readonly record struct Envelope(float Attack, float Decay, float Sustai
 }
 
 /// <summary>
-/// Mixes notes and noise into one mono buffer and finishes it as a clip. Times are seconds from the
-/// clip's start; frequencies are Hz. Noise comes from the synth's own seeded generator, so a clip
-/// sounds the same whatever order clips are made in and never draws from the game's random source.
+/// Mixes notes and noise into one mono buffer and finishes it as a clip, or as a loop. Times are seconds from the
+/// start; frequencies are Hz. Noise comes from the synth's own seeded generator, so a sound is the same whatever
+/// order sounds are made in and never draws from the game's random source.
 /// </summary>
 internal sealed class Synth
 {
@@ -37,19 +37,34 @@ internal sealed class Synth
     // A few silent samples ahead of every clip, so playback always starts from zero.
     const float Lead = 0.0025f;
     const float FadeOut = 0.02f;
+    // Room after a loop's end for the notes and echoes that ring on past it; folded back onto its start.
+    const float LoopTail = 3f;
 
     // Noise filters are retuned every this many samples along a sweep, which is smooth enough to hear as a glide.
     const int ControlBlock = 32;
 
-    readonly float[] buffer, levels;
+    readonly float[] buffer;
+    // one note's envelope, grown to the longest note
+    float[] levels = [];
+    readonly int rate, loopLength;
+    readonly float lead;
     uint noise;
 
-    public Synth(float seconds, uint seed)
+    /// <summary>A clip of <paramref name="seconds"/>.</summary>
+    public Synth(float seconds, uint seed) : this((int)((seconds + Lead) * Rate), Rate, Lead, 0, seed) { }
+
+    Synth(int samples, int rate, float lead, int loopLength, uint seed)
     {
-        buffer = new float[(int)((seconds + Lead) * Rate)];
-        levels = new float[buffer.Length];
+        buffer = new float[samples];
+        this.rate = rate;
+        this.lead = lead;
+        this.loopLength = loopLength;
         noise = seed | 1;
     }
+
+    /// <summary>A loop of exactly <paramref name="samples"/> at the music's rate: what sounds past its end sounds again at its start.</summary>
+    public static Synth Loop(int samples, uint seed) =>
+        new(samples + (int)(LoopTail * MusicPlayer.SampleRate), MusicPlayer.SampleRate, 0, samples, seed);
 
     public static float Midi(float note) => 440f * MathF.Pow(2, (note - 69) / 12f);
 
@@ -58,7 +73,7 @@ internal sealed class Synth
     {
         var (first, count) = Span(start, length, env);
         var table = tables[(int)wave];
-        double phase = 0, step = from / (double)Rate, glide = Math.Pow(to / from, 1.0 / count);
+        double phase = 0, step = from / (double)rate, glide = Math.Pow(to / from, 1.0 / count);
         for (int i = 0; i < count; i++)
         {
             double x = phase * TableSize;
@@ -90,7 +105,7 @@ internal sealed class Synth
             {
                 aHigh = Coefficient((float)cut);
                 aLow = Coefficient((float)cut * 0.25f);
-                level = gain * MathF.Sqrt(Rate / (MathF.PI * (float)cut));
+                level = gain * MathF.Sqrt(rate / (MathF.PI * (float)cut));
                 cut *= glide;
             }
             float white = NextNoise();
@@ -113,7 +128,7 @@ internal sealed class Synth
     /// <summary>Feedback echo; two short ones with different delays make a soft room.</summary>
     public Synth Echo(float delay, float feedback)
     {
-        int d = (int)(delay * Rate);
+        int d = (int)(delay * rate);
         for (int i = d; i < buffer.Length; i++)
             buffer[i] += feedback * buffer[i - d];
         return this;
@@ -122,31 +137,53 @@ internal sealed class Synth
     /// <summary>Fades the tail to silence and scales the clip to the shared peak.</summary>
     public AudioClip Finish(string name)
     {
-        int fade = Math.Min((int)(FadeOut * Rate), buffer.Length);
+        int fade = Math.Min((int)(FadeOut * rate), buffer.Length);
         for (int i = 0; i < fade; i++)
         {
             float k = i / (float)fade;
             buffer[^(i + 1)] *= k * k;
         }
-        float peak = 0;
-        foreach (float s in buffer)
-            peak = MathF.Max(peak, MathF.Abs(s));
-        float scale = Peak / peak;
-        for (int i = 0; i < buffer.Length; i++)
-            buffer[i] *= scale;
-        return new AudioClip(name, buffer, Rate);
+        Scale(buffer, Peak);
+        return new AudioClip(name, buffer, rate);
+    }
+
+    /// <summary>
+    /// Folds what rang on past the loop's end back onto its start, so the end runs on into the start as if the music
+    /// had gone round before, and scales the loop to <paramref name="peak"/>.
+    /// </summary>
+    public MusicLoop FinishLoop(string name, float peak)
+    {
+        var loop = buffer.AsSpan(0, loopLength);
+        for (int i = loopLength; i < buffer.Length; i++)
+            loop[(i - loopLength) % loopLength] += buffer[i];
+        Scale(loop, peak);
+        var samples = new short[loopLength];
+        for (int i = 0; i < loopLength; i++)
+            samples[i] = (short)MathF.Round(loop[i] * short.MaxValue);
+        return new MusicLoop(name, samples);
+    }
+
+    static void Scale(Span<float> samples, float peak)
+    {
+        float highest = 0;
+        foreach (float s in samples)
+            highest = MathF.Max(highest, MathF.Abs(s));
+        float scale = peak / highest;
+        for (int i = 0; i < samples.Length; i++)
+            samples[i] *= scale;
     }
 
     // Where a note lands in the buffer, with its envelope written into the levels; a note running
     // past the clip's end is released there.
     (int First, int Count) Span(float start, float length, Envelope env)
     {
-        int first = (int)((start + Lead) * Rate), count = Math.Min((int)(length * Rate), buffer.Length - first);
-        env.Fill(levels.AsSpan(0, count));
+        int first = (int)((start + lead) * rate), count = Math.Min((int)(length * rate), buffer.Length - first);
+        if (levels.Length < count) levels = new float[count];
+        env.Fill(levels.AsSpan(0, count), rate);
         return (first, count);
     }
 
-    static float Coefficient(float cut) => 1 - MathF.Exp(-2 * MathF.PI * cut / Rate);
+    float Coefficient(float cut) => 1 - MathF.Exp(-2 * MathF.PI * cut / rate);
 
     // One period of each wave, read with linear interpolation: far cheaper than evaluating the wave
     // per sample, and the error stays well below 16-bit resolution.

@@ -9,16 +9,24 @@ internal static class TextArt
 {
     private const float Outline = 0.075f, Margin = 0.05f;
 
-    /// <summary>A line of text: worldHeight is the whole line (capitals fill about 0.56 of it).</summary>
-    public static Sprite Label(string text, float worldHeight, Color fill, Color outline) =>
-        ArtCache.Get(FormattableString.Invariant($"Label:{text}|{worldHeight}|{fill.R},{fill.G},{fill.B},{fill.A}|{outline.R},{outline.G},{outline.B},{outline.A}"),
-            () => DrawLabel(text, worldHeight, fill, outline));
+    /// <summary>
+    /// A line of text: worldHeight is the whole line (capitals fill about 0.56 of it). Its size is known at once;
+    /// its pixels are drawn (or read from the art cache) on another thread, so a screen with many texts is built
+    /// without waiting for them, and they are drawn side by side.
+    /// </summary>
+    public static Sprite Label(string text, float worldHeight, Color fill, Color outline)
+    {
+        float width = FontGlyphs.Width(text) + 2 * (Outline + Margin);
+        int w = Sprites.Pixels(width * worldHeight, Sprites.PxPerWorld), h = Sprites.Pixels(worldHeight, Sprites.PxPerWorld);
+        string key = FormattableString.Invariant($"Label:{text}|{worldHeight}|{fill.R},{fill.G},{fill.B},{fill.A}|{outline.R},{outline.G},{outline.B},{outline.A}");
+        var pixels = Task.Run(() => ArtCache.Get(key, () => DrawLabel(text, worldHeight, width, w, h, fill, outline)).Pixels);
+        return new Sprite($"Label:{text}", w, h, pixels, Sprites.PxPerWorld);
+    }
 
-    private static Sprite DrawLabel(string text, float worldHeight, Color fill, Color outline)
+    private static Sprite DrawLabel(string text, float worldHeight, float width, int w, int h, Color fill, Color outline)
     {
         float pxPerLine = worldHeight * Sprites.PxPerWorld;
-        float width = FontGlyphs.Width(text) + 2 * (Outline + Margin);
-        var c = new Canvas(Sprites.Pixels(width * worldHeight, Sprites.PxPerWorld), Sprites.Pixels(worldHeight, Sprites.PxPerWorld), pxPerLine);
+        var c = new Canvas(w, h, pxPerLine);
         var shape = Sdf.Move(FontGlyphs.Text(text), -width / 2 + Outline + Margin, FontGlyphs.Baseline - 0.5f);
         Styled(c, shape, fill, outline, Outline, -0.6f, 0.2f);
         return c.ToSprite($"Label:{text}", Sprites.PxPerWorld);

@@ -26,7 +26,7 @@ public class BuyList : Component
     /// <summary>Opens the page once the round runs, unless it is halted or decided.</summary>
     public void Open()
     {
-        if (page == null || !GlobalValues.cdstart || GlobalValues.isPause || GlobalValues.isWinUI || GlobalValues.isGameoverUI) return;
+        if (page == null || !Round.Current.Runs) return;
         page.SetActive(true);
         RoundHalt.Hold(page);
     }
@@ -84,7 +84,7 @@ public class BuyList : Component
             CoinOffer.Open();
             return;
         }
-        wallet.Buy(item[s]);
+        if (!wallet.Buy(item[s])) return;
         ItemCountUpdate(s);
         ItemMgr.Live?.Setshuliang(s);
     }

@@ -17,12 +17,18 @@ public class ItemMgr : Component
 
     public string[] ItemKey = ["None", "fruitUpdate", "homochromyRemove", "doubleIntegral", "AddTime10"];
     public List<bool> Itemstate = [];
+    /// <summary>Same-kind removal was armed by a developer key: its use takes nothing from the stock.</summary>
+    private bool freeRemoval;
     public GameObject?[] syBj = new GameObject?[4];
     public GameObject?[] lengque = new GameObject?[2];
 
     internal static void Reset() => danli = null;
 
-    protected override void OnCloned() => Itemstate = [];
+    protected override void OnCloned()
+    {
+        Itemstate = [];
+        freeRemoval = false;
+    }
 
     protected override void OnCreated()
     {
@@ -45,7 +51,11 @@ public class ItemMgr : Component
     protected override void OnFrame()
     {
         if (DeveloperKeys.Pressed(Key.D1)) Itemstate[1] = true;
-        if (DeveloperKeys.Pressed(Key.D2)) Itemstate[2] = true;
+        if (DeveloperKeys.Pressed(Key.D2))
+        {
+            Itemstate[2] = true;
+            freeRemoval = true;
+        }
         if (DeveloperKeys.Pressed(Key.D3)) Itemstate[3] = true;
         if (DeveloperKeys.Pressed(Key.D5)) Itemstate[5] = true;
         if (DeveloperKeys.Pressed(Key.D9)) fruitSpawn.danli?.RefreshFruitMap();
@@ -67,6 +77,13 @@ public class ItemMgr : Component
     }
 
     public void Setshuliang(int s1) => Setshuliang(s1, GetItemCount(s1));
+
+    /// <summary>One booster <paramref name="s"/> used: the stock goes down by one, never below 0, and the round is one that used boosters.</summary>
+    private void UseOne(int s)
+    {
+        SetDate(s, Math.Max(0, GetItemCount(s) - 1));
+        GlobalValues.boostersUsed = true;
+    }
 
     /// <summary>The child of a booster button that shows its price.</summary>
     public const string PriceTagName = "price";
@@ -119,7 +136,7 @@ public class ItemMgr : Component
         if (GlobalValues.FruitSelect.Count > 0 || s < 1 || s > 4) return;
         if (GetItemCount(s) < 1)
         {
-            Log.Line("数量不足,执行购买");
+            Log.Line($"booster {BoosterNames.Of(s)}: none in stock, one is bought if the coins suffice (数量不足,执行购买)");
             var wallet = CoinMgr.instance;
             int price = CoinMgr.item.Count > s ? CoinMgr.item[s].price : int.MaxValue;
             if (wallet != null && wallet.Coin >= price)
@@ -128,7 +145,7 @@ public class ItemMgr : Component
                 Setshuliang(s);
                 return;
             }
-            Log.Line("金币不足暂停计时弹出 激励视频窗口");
+            Log.Line($"booster {BoosterNames.Of(s)}: {price} coins needed, {wallet?.Coin ?? 0} held; the round waits while coins are offered for a video (金币不足暂停计时弹出 激励视频窗口)");
             CoinOffer.Open();
             return;
         }
@@ -137,7 +154,7 @@ public class ItemMgr : Component
             case 1:
                 if (!GlobalValues.itemlengque[0]) return;
                 fruitSpawn.danli?.RefreshFruitMap();
-                SetDate(1, GetItemCount(1) - 1);
+                UseOne(1);
                 GlobalValues.itemlengque[0] = false;
                 if (lengque[0]?.GetComponent<lengque>() is { } first)
                 {
@@ -149,15 +166,16 @@ public class ItemMgr : Component
             case 2:
                 if (!GlobalValues.itemlengque[1]) return;
                 Itemstate[2] = true;
+                freeRemoval = false;
                 PrctureData.danli?.jinrudaojushifang();
                 break;
             case 3:
                 Doublescore();
-                SetDate(3, GetItemCount(3) - 1);
+                UseOne(3);
                 break;
             case 4:
                 Addtime10s();
-                SetDate(4, GetItemCount(4) - 1);
+                UseOne(4);
                 break;
         }
     }
@@ -169,7 +187,8 @@ public class ItemMgr : Component
     {
         MarkWithPower(point, 4);
         Itemstate[2] = false;
-        SetDate(2, GetItemCount(2) - 1);
+        if (!freeRemoval) UseOne(2);
+        freeRemoval = false;
         PrctureData.danli?.tuichudaojushifang();
         GlobalValues.itemlengque[1] = false;
         if (lengque[1]?.GetComponent<lengque>() is { } second) second.Lengquedonghua(1);
@@ -199,12 +218,11 @@ public class ItemMgr : Component
         Itemstate[5] = false;
     }
 
-    /// <summary>Developer: clears the pressed fruit alone.</summary>
+    /// <summary>Developer: clears the pressed fruit alone, free: no stock is taken.</summary>
     public void SingleEliminate(GameObject point)
     {
         if (point.GetComponent<Fruit>() is { } fruit) fruit.isDestroy = true;
         Itemstate[1] = false;
-        SetDate(1, GetItemCount(1) - 1);
     }
 
     /// <summary>Ten seconds of doubled scoring; a second use adds ten more.</summary>
@@ -219,7 +237,7 @@ public class ItemMgr : Component
 
     public void Addtime10s()
     {
-        Log.Line("加时间");
+        Log.Line("booster Ten seconds: ten more seconds (加时间)");
         GlobalValues.Countdown += 10;
     }
 }

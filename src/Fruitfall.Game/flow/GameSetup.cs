@@ -30,6 +30,8 @@ public static class GameSetup
         if (artStarted) return;
         artStarted = true;
         Art = Task.Run(MakeArt);
+        // the music only where it can be heard, and after the pictures, which screens wait for
+        if (Audio.Output != null) Art.ContinueWith(_ => MakeMusic(), TaskScheduler.Default);
     }
 
     private static bool artStarted;
@@ -44,6 +46,13 @@ public static class GameSetup
         Log.Line(ArtCache.Folder == null
             ? $"art made in {watch.ElapsedMilliseconds} ms"
             : $"art ready in {watch.ElapsedMilliseconds} ms: {loaded} pictures from the cache, {drawn} drawn");
+    }
+
+    private static void MakeMusic()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var _ in Tunes.All()) { }
+        Log.Line($"music ready in {watch.ElapsedMilliseconds} ms");
     }
 
     /// <summary>Names the scenes this build has; touches nothing, so the command line can be checked against them first.</summary>
@@ -87,16 +96,16 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// The scene to open first (the splash unless named), with the holders that live for the whole run made first.
-    /// A round opened straight from the command line loads the level list the way the level map does (defaults
-    /// written when there is no file, the first level unlocked) and plays level <paramref name="level"/>.
-    /// </summary>
-    /// <summary>
     /// The colour a window shows the moment it opens, before the first scene is built: the splash's opening colour
     /// (its fade starts opaque) when the game opens on the splash, else black.
     /// </summary>
     public static Color OpeningColour(string? scene) => (scene ?? Scenes.Loading) == Scenes.Loading ? LoadingScene.Cream : Color.Black;
 
+    /// <summary>
+    /// The scene to open first (the splash unless named), with the holders that live for the whole run made first.
+    /// A round opened straight from the command line loads the level list the way the level map does (defaults
+    /// written when there is no file, the first level unlocked) and plays level <paramref name="level"/>.
+    /// </summary>
     public static string FirstScene(string? scene, int? level)
     {
         scene ??= Scenes.Loading;
@@ -125,7 +134,12 @@ public static class GameSetup
     /// </summary>
     public static void MakeHolders()
     {
-        if (TraverseScreenScript.traverScreen == null) new GameObject(HolderNames[3]).AddComponent<TraverseScreenScript>();
+        if (TraverseScreenScript.traverScreen == null)
+        {
+            var sound = new GameObject(HolderNames[3]);
+            sound.AddComponent<TraverseScreenScript>();
+            sound.AddComponent<MusicDirector>();
+        }
         if (CoinMgr.instance == null) new GameObject(HolderNames[0]).AddComponent<CoinMgr>().buttonyin = clickSound.Value;
         if (Async_Load_Data.instance == null) new GameObject(HolderNames[2]).AddComponent<Async_Load_Data>();
         if (AdManager.instance == null) MakeAdObject();
@@ -135,7 +149,8 @@ public static class GameSetup
     public static void ResetAll()
     {
         Runtime.Reset();
-        GlobalValues.Reset();
+        Round.Reset();
+        Progress.Reset();
         fruitSpawn.Reset();
         touchSceen.Reset();
         xianMgr.Reset();
@@ -155,6 +170,8 @@ public static class GameSetup
         ScrollPage.Reset();
         GKXXPage.Reset();
         Leverdate.Reset();
+        shuzixianshi.Reset();
+        UIshuzixianshi.Reset();
         selectMapMove.Reset();
         Async_Load_Data.Reset();
         LoadController.Reset();

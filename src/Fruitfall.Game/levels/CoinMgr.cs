@@ -9,7 +9,8 @@ namespace Fruitfall.Game;
 public class CoinMgr : Component
 {
     public static CoinMgr? instance;
-    public static List<Item> item = [];
+    /// <summary>The booster list, kept with the player's progress.</summary>
+    public static List<Item> item { get => Progress.Current.item; set => Progress.Current.item = value; }
 
     /// <summary>The wallet while its object lives.</summary>
     public static CoinMgr? Live => Live(instance);
@@ -19,11 +20,7 @@ public class CoinMgr : Component
     public int Loadingindex = -1;
     public GameObject? buttonyin;
 
-    internal static void Reset()
-    {
-        instance = null;
-        item = [];
-    }
+    internal static void Reset() => instance = null;
 
     protected override void OnCreated()
     {
@@ -35,39 +32,62 @@ public class CoinMgr : Component
         }
         Coin = SettingsStore.GetInt("coin", 0);
         InitializationItem();
-        // A count below 0 (other than the first-start mark) is damage, and reads as 0 from here on.
+        // A count below 0 (other than the first-start mark) or past its ceiling is damage, and is mended from here on.
         using (SettingsStore.Together())
         {
-            if (Coin < 0) SetCoin(0);
+            if (Coin != Saturated(Coin, MaxCoins)) SetCoin(Coin);
             foreach (var booster in item)
-                if (SettingsStore.GetInt(booster.Keystr, 0) < 0) SettingsStore.SetInt(booster.Keystr, 0);
+                if (SettingsStore.GetInt(booster.Keystr, 0) is var stock && stock != Saturated(stock, MaxStock))
+                    SettingsStore.SetInt(booster.Keystr, Saturated(stock, MaxStock));
         }
     }
 
+    /// <summary>The most coins a wallet holds: a win or a reward past it adds nothing more.</summary>
+    public const int MaxCoins = 999_999;
+    /// <summary>The most of one booster in stock: a purchase past it is refused, a reward stops there.</summary>
+    public const int MaxStock = 999;
+
+    /// <summary><paramref name="count"/> kept within 0 and <paramref name="ceiling"/>, so no sum can wrap round.</summary>
+    public static int Saturated(long count, int ceiling) => (int)Math.Clamp(count, 0, ceiling);
+
     public int GetCoin() => Coin;
 
+    /// <summary>Stores a new coin count, kept within 0 and <see cref="MaxCoins"/>.</summary>
     public void SetCoin(int coin)
     {
+        coin = Saturated(coin, MaxCoins);
         SettingsStore.SetInt("coin", coin);
         Coin = coin;
         UpdateCoinText();
     }
 
-    /// <summary>Adds coins; a count already near the limit (a tampered settings file) stops at the limit instead of wrapping round.</summary>
     /// <summary>
     /// A purchase of one of <paramref name="entry"/>'s booster: its price off the coins and one more in stock, saved in
-    /// one write, so a kill can never take the coins without giving the booster. Callers check the price first.
+    /// one write, so a kill can never take the coins without giving the booster. Refused, charging nothing, when the
+    /// coins do not reach the price or the stock is full.
     /// </summary>
-    public void Buy(Item entry)
+    public bool Buy(Item entry)
     {
+        int stock = Math.Max(0, SettingsStore.GetInt(entry.Keystr, 0));
+        if (Coin < entry.price || stock >= MaxStock)
+        {
+            Log.Line(stock >= MaxStock ? $"{entry.Keystr} not bought: {MaxStock} in stock is the most there can be" : $"{entry.Keystr} not bought: {Coin} coins is less than its price {entry.price}");
+            return false;
+        }
         using (SettingsStore.Together())
         {
             SetCoin(Coin - entry.price);
-            SettingsStore.SetInt(entry.Keystr, Math.Max(0, SettingsStore.GetInt(entry.Keystr, 0)) + 1);
+            SettingsStore.SetInt(entry.Keystr, stock + 1);
         }
+        return true;
     }
 
-    public void Addcoin(int amount) => SetCoin((int)Math.Clamp((long)Coin + amount, int.MinValue, int.MaxValue));
+    /// <summary>Adds coins; the count stops at 0 and at <see cref="MaxCoins"/> instead of wrapping round.</summary>
+    public void Addcoin(int amount) => SetCoin(Saturated((long)Coin + amount, MaxCoins));
+
+    /// <summary>Adds <paramref name="amount"/> to the stock under <paramref name="key"/>, within 0 and <see cref="MaxStock"/>.</summary>
+    public static void AddStock(string key, int amount) =>
+        SettingsStore.SetInt(key, Saturated((long)Math.Max(0, SettingsStore.GetInt(key, 0)) + amount, MaxStock));
 
     public void UpdateCoinText() => GameObject.SendMessageTo("CoinText", "UpdateCoinText");
 

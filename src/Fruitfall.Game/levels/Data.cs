@@ -103,7 +103,7 @@ public class Data : Component
         foreach (var candidate in new[] { path, path + ".bak" })
         {
             var file = new FileUtils { path = candidate, quiet = true };
-            if (File.Exists(candidate) && Playable(file.load(), file) is { } levels) return levels;
+            if (File.Exists(candidate) && Playable(file.load(), file, out _) is { } levels) return levels;
         }
         return DefaultTable();
     }
@@ -163,8 +163,9 @@ public class Data : Component
     /// <summary>
     /// What the level select screen does when it starts: loads the level list into <see cref="maps"/>. With no level
     /// file a readable backup is put back, else the defaults are written. A file that was read but is damaged (or holds
-    /// levels no round can play) is kept aside and replaced by its backup, or by the defaults when the backup does not
-    /// read either. A file that cannot be opened at all is left alone: the game plays on from the levels in memory (the
+    /// no level 1 a round can play) is kept aside and replaced by its backup, or by the defaults when the backup does
+    /// not read either. Single records no round can play are mended from the default table, the file kept aside and
+    /// the mended list written in its place. A file that cannot be opened at all is left alone: the game plays on from the levels in memory (the
     /// defaults when there are none) and writes nothing over it until it reads. The lowest level is always playable;
     /// that unlock is not written back.
     /// </summary>
@@ -177,8 +178,13 @@ public class Data : Component
         else
         {
             var file = new FileUtils { path = path };
-            var read = Playable(file.load(), file);
-            if (read != null) maps = read;
+            var read = Playable(file.load(), file, out bool mended);
+            if (read != null)
+            {
+                maps = read;
+                // the file as it was stays aside; the mended records take its place
+                if (mended && KeepAside(path)) PutInPlace(path, read);
+            }
             else if (file.damaged) maps = Recover(path);
             else
             {
@@ -220,7 +226,7 @@ public class Data : Component
         string backup = path + ".bak";
         if (!File.Exists(backup)) return null;
         var file = new FileUtils { path = backup };
-        if (Playable(file.load(), file) is not { } restored)
+        if (Playable(file.load(), file, out _) is not { } restored)
         {
             // Never let a later save rotate a damaged backup away unseen.
             if (file.damaged) KeepAside(backup);
@@ -242,23 +248,60 @@ public class Data : Component
         return levels;
     }
 
+    /// <summary>The highest level number a record may carry: a level file holds no more records than that.</summary>
+    public const int MaxLevel = NrbfLevelFile.MaxRecords;
+    /// <summary>A stored target past this is out of reach of any round (the best play scores some 25 000 in the longest level).</summary>
+    public const int MaxTarget = 1_000_000;
+    /// <summary>A round of more than an hour is no level of this game; a huge time limit would never count down.</summary>
+    public const float MaxLimitTime = 3600;
+
     /// <summary>
-    /// The list when a round can play every record of it: a time limit above zero, five kinds from 1 to 8, and a
-    /// level 1 to start from. Otherwise null, and the file counts as damaged.
+    /// The list with every record a round can play: a record with numbers no round can use (a level outside 1 to
+    /// <see cref="MaxLevel"/>, a stored target below 0 or past <see cref="MaxTarget"/>, a time limit that is not a
+    /// number of seconds from above 0 to <see cref="MaxLimitTime"/>, a fruit kind outside 1 to 8) has those numbers
+    /// mended from its default row, keeping its progress, and the other records are left as they are. Null, the file
+    /// counting as damaged, when no level 1 can be played even so. <paramref name="mended"/> says whether any was.
     /// </summary>
-    private static List<Map>? Playable(List<Map>? levels, FileUtils file)
+    private static List<Map>? Playable(List<Map>? levels, FileUtils file, out bool mended)
     {
+        mended = false;
         if (levels == null) return null;
-        string? fault = levels.Count == 0 ? "it holds no levels"
-            : !levels.Exists(m => m.Level == 1) ? "it has no level 1"
-            : levels.Find(m => !float.IsFinite(m.LimitTime) || m.LimitTime <= 0) is { } timeless ? $"level {timeless.Level} has the time limit {timeless.LimitTime}"
-            : levels.Find(m => Array.Exists(m.Fruits, k => k < 1 || k > 8)) is { } kindless ? $"level {kindless.Level} has the fruit kinds {string.Join(' ', kindless.Fruits)}"
-            : null;
+        List<Map>? table = null;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var m = levels[i];
+            if (m == null || Faults(m) is not { } faults) continue;
+            table ??= DefaultTable();
+            // a level number that is itself out of range takes the row of its place in the list
+            var row = m.Level >= 1 && m.Level <= table.Count ? table[m.Level - 1] : table[Math.Min(i, table.Count - 1)];
+            if (m.Level < 1 || m.Level > MaxLevel) m.Level = row.Level;
+            if (m.TargetScore < 0 || m.TargetScore > MaxTarget) m.TargetScore = row.TargetScore;
+            if (!PlayableTime(m.LimitTime)) m.LimitTime = row.LimitTime;
+            if (!PlayableKinds(m.Fruits)) m.Fruits = (int[])row.Fruits.Clone();
+            mended = true;
+            if (!file.quiet) Log.Line($"level record {i + 1} of {System.IO.Path.GetFileName(file.path)} mended from the default level {row.Level}: {faults}");
+        }
+        string? fault = levels.Count == 0 ? "it holds no levels" : !levels.Exists(m => m?.Level == 1) ? "it has no level 1" : null;
         if (fault == null) return levels;
         if (!file.quiet) Log.Line($"level file {System.IO.Path.GetFileName(file.path)} unplayable: {fault}");
         file.damaged = true;
         return null;
     }
+
+    /// <summary>What no round can use in <paramref name="m"/>, or null when a round can play it.</summary>
+    private static string? Faults(Map m)
+    {
+        var faults = new List<string>();
+        if (m.Level < 1 || m.Level > MaxLevel) faults.Add($"level {m.Level}");
+        if (m.TargetScore < 0 || m.TargetScore > MaxTarget) faults.Add($"target {m.TargetScore}");
+        if (!PlayableTime(m.LimitTime)) faults.Add($"time limit {m.LimitTime}");
+        if (!PlayableKinds(m.Fruits)) faults.Add($"fruit kinds {(m.Fruits == null ? "none" : string.Join(' ', m.Fruits))}");
+        return faults.Count == 0 ? null : string.Join(", ", faults);
+    }
+
+    private static bool PlayableTime(float seconds) => float.IsFinite(seconds) && seconds > 0 && seconds <= MaxLimitTime;
+
+    private static bool PlayableKinds(int[]? kinds) => kinds?.Length == NrbfLevelFile.FruitKinds && Array.TrueForAll(kinds, k => k >= 1 && k <= 8);
 
     /// <summary>Keeps a copy of a damaged file aside, never deleting it; false (logged) when that is impossible.</summary>
     private static bool KeepAside(string path)

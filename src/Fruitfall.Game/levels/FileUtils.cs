@@ -13,6 +13,9 @@ public class FileUtils
     /// when it could not be opened or read at all.</summary>
     public bool damaged;
 
+    /// <summary>After a failed save: true when it was refused rather than tried.</summary>
+    public bool refused;
+
     /// <summary>Reads without a log line: for checking the command line before the log is open.</summary>
     internal bool quiet;
 
@@ -25,49 +28,60 @@ public class FileUtils
     /// Reads the level list at <see cref="path"/>, or returns null, having logged one line saying why, when the file
     /// cannot be opened or is not a level list. <see cref="Maps"/> is left alone.
     /// </summary>
+    /// <remarks>
+    /// What went wrong is told by where it happened, not by the kind of complaint: the bytes are read first, and a
+    /// failure there (a lock, a permission, a folder or a FIFO in its place, a missing device) means the file could
+    /// not be read; everything raised while the bytes in memory are decoded, the decoder's own reader complaining of
+    /// a bad string length included, means the file is damaged.
+    /// </remarks>
     public List<Map>? load()
     {
-        FileStream stream;
-        try { stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read); }
+        byte[] bytes;
+        // Bounded before anything is decoded, so a huge file costs nothing.
+        try { bytes = DataFile.ReadAll(path, NrbfLevelFile.MaxFileBytes); }
+        catch (InvalidDataException e) { return Unreadable(e.Message, true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Unreadable(e.Message, false); }
-        using (stream)
-        {
-            try
-            {
-                // Checked before anything is decoded, so a huge file costs nothing.
-                if (stream.Length > NrbfLevelFile.MaxFileBytes) return Unreadable($"{stream.Length} bytes is too large", true);
-                var maps = NrbfLevelFile.Decode(stream);
-                if (path == unreadable) unreadable = null;
-                return maps;
-            }
-            catch (Exception e) when (NrbfLevelFile.IsDecodeFailure(e)) { return Unreadable(e.Message, true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Unreadable(e.Message, false); }
-        }
+        List<Map> maps;
+        try { maps = NrbfLevelFile.Decode(new MemoryStream(bytes, writable: false)); }
+        catch (Exception e) when (e is not OutOfMemoryException) { return Unreadable(e.Message, true); }
+        if (path == unreadable) unreadable = null;
+        return maps;
     }
 
     /// <summary>
     /// Writes <see cref="Maps"/> as the level file. The new file replaces the old one only once it is complete on disk,
     /// and the old one stays as "MapData.dat.bak", so a crash mid-write never costs the player their progress.
-    /// A file that could not be opened is not written over.
     /// </summary>
+    /// <exception cref="IOException">The write failed, or was refused because the file could not be read and would
+    /// be written over unseen; the list in memory keeps the progress for the next save.</exception>
     public void Save()
     {
-        if (Refused()) return;
+        Refuse();
         AtomicFile.Write(path, NrbfLevelFile.Encode(Maps), path + ".bak");
     }
 
     /// <summary>Writes <see cref="Maps"/> in place of a missing or damaged file; the backup stays as it is.</summary>
     internal void Replace()
     {
-        if (Refused()) return;
+        Refuse();
         AtomicFile.Write(path, NrbfLevelFile.Encode(Maps));
     }
 
-    private bool Refused()
+    /// <summary>
+    /// Refuses to write over a file that could not be read. Each save looks again: once the file is gone or reads,
+    /// the save goes through (a file that reads is kept as the backup).
+    /// </summary>
+    private void Refuse()
     {
-        if (path != unreadable) return false;
-        Log.Line($"level file {System.IO.Path.GetFileName(path)} not saved: it could not be read, and would be written over unseen");
-        return true;
+        if (path != unreadable) return;
+        bool there = File.Exists(path) || Directory.Exists(path);
+        if (!there || new FileUtils { path = path, quiet = true }.load() != null)
+        {
+            unreadable = null;
+            return;
+        }
+        refused = true;
+        throw new IOException($"level file {System.IO.Path.GetFileName(path)} could not be read, and would be written over unseen");
     }
 
     private List<Map>? Unreadable(string reason, bool decoded)

@@ -55,6 +55,8 @@ public class GKXXPage : Component
         touchSceen.danli?.PauseUI?.SetActive(false);
         touchSceen.startPage = true;
         RoundHalt.Hold(GameObject);
+        // nothing behind the page takes the pointer while it is up
+        if (UIMgr.danli is { } ui) ui.ishuodong = true;
         if (leverdate != null) Tweens.MoveY(leverdate, ShownY, SlideTime).SetEase(Ease.OutBack);
         ymBG?.SetActive(true);
     }

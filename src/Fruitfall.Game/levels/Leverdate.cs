@@ -21,10 +21,19 @@ public class Leverdate : Component
 
     protected override void OnCreated() => danli = this;
 
-    /// <summary>The round's target, 0 to 99999, with as many digits as it has.</summary>
-    public void targetscorehow()
+    /// <summary>The round's target, 0 to 99999, with as many digits as it has, through the page's target display.</summary>
+    public void targetscorehow() => shuzixianshi.danli?.showtargetscore(GlobalValues.TargetScore);
+
+    /// <summary>Shows the target of level <paramref name="lv"/> (its stored target less 1000) on the page's target
+    /// display; a level with no record shows nothing.</summary>
+    public void setMapinf(int lv)
     {
-        if (PrctureData.danli?.sz2 is { } digits) DigitRow.Show(targerScore, digits, GlobalValues.TargetScore, Centred(targetCentreX, targetStep));
+        foreach (var m in Data.maps)
+        {
+            if (m?.Level != lv) continue;
+            shuzixianshi.danli?.showtargetscore(m.TargetScore - 1000);
+            return;
+        }
     }
 
     /// <summary>The round's level, 1 to 99.</summary>
@@ -34,5 +43,5 @@ public class Leverdate : Component
     }
 
     /// <summary>Where the units digit goes for each length, so the row's middle stays on <paramref name="centreX"/>.</summary>
-    private static float[] Centred(float centreX, float step) => [centreX, centreX + step / 2, centreX + step, centreX + step * 1.5f, centreX + step * 2];
+    public static float[] Centred(float centreX, float step) => [centreX, centreX + step / 2, centreX + step, centreX + step * 1.5f, centreX + step * 2];
 }

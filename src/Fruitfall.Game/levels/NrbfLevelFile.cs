@@ -121,7 +121,8 @@ internal static class NrbfLevelFile
 
     /// <summary>Reads a level list; any class and library names are accepted as long as the members match.</summary>
     /// <exception cref="InvalidDataException">The stream decodes but is not a level list.</exception>
-    /// <remarks>The decoder's own complaints (SerializationException and others) pass through; see <see cref="IsDecodeFailure"/>.</remarks>
+    /// <remarks>The decoder's own complaints (SerializationException, an IOException from its reader and others) pass
+    /// through: the caller decodes bytes it holds in memory, so any of them means a damaged file.</remarks>
     public static List<Map> Decode(Stream stream)
     {
         if (NrbfDecoder.Decode(stream, Options, leaveOpen: true) is not ClassRecord list || !list.MemberNames.SequenceEqual(ListNames))
@@ -141,12 +142,6 @@ internal static class NrbfLevelFile
         Version(maps) = version;
         return maps;
     }
-
-    /// <summary>The exceptions the decoder and the record getters raise for a damaged or hostile stream.</summary>
-    public static bool IsDecodeFailure(Exception e) =>
-        e is System.Runtime.Serialization.SerializationException or InvalidDataException or EndOfStreamException
-            or NotSupportedException or InvalidOperationException or ArgumentException or KeyNotFoundException
-            or FormatException or OverflowException;
 
     private static Map ReadMap(ClassRecord r)
     {

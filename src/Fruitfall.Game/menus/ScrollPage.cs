@@ -99,7 +99,7 @@ public class ScrollPage : Component
             else if (startpos.X < endpos.X && pages[index] > at && index > 0) index--;
         }
         index = Math.Clamp(index, 0, pages.Count - 1);
-        Log.Line($"--:{index}");
+        Log.Detail($"level select: glides to page {index + 1} (--:{index})");
         selectMapMove._danli?.setStick(index);
         targethorizontal = pages[index];
     }
@@ -111,7 +111,7 @@ public class ScrollPage : Component
         index = Math.Clamp(i, 0, pages.Count - 1);
         targethorizontal = pages[index];
         rect.HorizontalNormalizedPosition = targethorizontal;
-        Log.Line(index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Detail($"level select: on page {index + 1}");
         selectMapMove._danli?.setStick(index);
     }
 
@@ -129,8 +129,22 @@ public class ScrollPage : Component
         if (total > 0) setpos(index - 1 < 0 ? total - 1 : index - 1);
     }
 
-    /// <summary>Glides <paramref name="by"/> pages on (the wheel, the arrow and page keys), stopping at the ends.</summary>
+    /// <summary>Glides <paramref name="by"/> pages on (the wheel and the page keys), stopping at the ends.</summary>
     public void Turn(int by) => GlideTo(index + by);
+
+    /// <summary>
+    /// One page on (<paramref name="by"/> 1) or back (-1) for the arrow keys: a glide, and at the ends round to the
+    /// other end as the arrow buttons go (<see cref="xiayiye"/>, <see cref="shangyiye"/>).
+    /// </summary>
+    public void TurnRound(int by)
+    {
+        if (isDrag) return;
+        int total = PageTotal;
+        if (total == 0) return;
+        if (index + by >= total) xiayiye();
+        else if (index + by < 0) shangyiye();
+        else GlideTo(index + by);
+    }
 
     /// <summary>Glides to page <paramref name="i"/>, clamped to the pages there are (Home and End).</summary>
     public void GlideTo(int i)

@@ -4,9 +4,9 @@ using Fruitfall.Engine;
 namespace Fruitfall.Game;
 
 /// <summary>
-/// The shop page of the main menu: slides in and out, acts on the press over its objects (a purchase happens once
-/// per press, on the press) and shows each item's price and stock while the pointer rests on it. The back key closes
-/// the coin offer first, then the shop.
+/// The shop page of the main menu: slides in and out and shows each item's price and stock while the pointer rests
+/// on it. Its buttons act at the press (a purchase happens once per press). The back key closes the coin offer
+/// first, then the shop.
 /// </summary>
 public class Store : Component
 {
@@ -62,43 +62,10 @@ public class Store : Component
         item4?.BuyUpdate();
     }
 
-    /// <summary>The object whose collider holds the screen point, or null.</summary>
-    public GameObject? checkTouch(System.Numerics.Vector2 screen) =>
-        Camera.Main is { } cam ? Colliders.ObjectAt(cam.ScreenToWorld(screen)) : null;
-
-    protected override void OnFrame()
-    {
-        if (Input.PointerDown && checkTouch(Input.PointerPosition) is { } hit) Press(hit);
-        Hint();
-    }
-
-    /// <summary>What a press on <paramref name="hit"/> does; each test stands on its own, as the shop's buttons are laid out.</summary>
-    private void Press(GameObject hit)
-    {
-        string name = hit.Name;
-        if (name.Contains("Buy") && hit.GetComponent<shangpin>() is { } item) item.BuyItem();
-        if (name.StartsWith("ListBuy", StringComparison.Ordinal) && int.TryParse(name.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out int s))
-            StoreBuyList.Live?.BuyItem(s);
-        switch (name)
-        {
-            case "Exit1":
-                StoreExit();
-                break;
-            case "Free+":
-                WatchForCoins();
-                break;
-            case "buttonsp":
-                WatchForCoins();
-                hit.Parent?.SetActive(false);
-                break;
-            case "Exitjilsp":
-                hit.Parent?.SetActive(false);
-                break;
-        }
-    }
+    protected override void OnFrame() => Hint();
 
     /// <summary>Asks the advertising bridge for a video that pays coins; it takes one such request at a time.</summary>
-    private static void WatchForCoins() => Live(AdManager.instance)?.ShowAd(AdType.Ad_WatchVideoToCoin);
+    public static void WatchForCoins() => Live(AdManager.instance)?.ShowAd(AdType.Ad_WatchVideoToCoin);
 
     /// <summary>The back key: closes the coin offer, else the shop; false when neither was open.</summary>
     public bool Back()

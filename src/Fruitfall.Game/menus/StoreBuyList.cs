@@ -66,7 +66,7 @@ public class StoreBuyList : Component
             CoinOffer.Open();
             return;
         }
-        wallet.Buy(item[s]);
+        if (!wallet.Buy(item[s])) return;
         ItemCountUpdate(s);
         Store.Live?.shuaxinshulaing();
     }

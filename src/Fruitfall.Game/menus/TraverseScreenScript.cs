@@ -8,13 +8,9 @@ public class TraverseScreenScript : Component
     public static TraverseScreenScript? traverScreen;
 
     /// <summary>Sound is on. Kept for the whole run; stored under "Sound" (1 on, anything else off, missing on).</summary>
-    public static bool isMusic = true;
+    public static bool isMusic { get => Progress.Current.isMusic; set => Progress.Current.isMusic = value; }
 
-    internal static void Reset()
-    {
-        traverScreen = null;
-        isMusic = true;
-    }
+    internal static void Reset() => traverScreen = null;
 
     /// <summary>The switch as stored: "Sound" 1, or no value yet, means on.</summary>
     public static bool StoredSoundOn => SettingsStore.GetInt("Sound", 1) == 1;
@@ -24,6 +20,7 @@ public class TraverseScreenScript : Component
         if (!LastingHolder.Keep(ref traverScreen, this)) return;
         // every screen starts with the stored switch, not only the menu
         isMusic = StoredSoundOn;
+        GameSettings.Apply();
     }
 
     protected override void OnDestroyed()

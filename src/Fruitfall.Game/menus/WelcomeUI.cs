@@ -5,7 +5,7 @@ namespace Fruitfall.Game;
 /// <summary>
 /// The main menu: "play" opens the level select screen, the sound buttons switch sound, "StoreButton" opens the shop, the chest
 /// "ADbaoxiang" asks for the video that wins two of a booster, "ExitGetItem" closes the reward page, and the back key opens the
-/// exit page ("Exit" quits, "cancel" or the back key again closes it). Buttons act on a click (see <see cref="PressTracker"/>).
+/// exit page ("Exit" quits, "cancel" or the back key again closes it). The scene gives each button its action.
 /// </summary>
 public class WelcomeUI : Component
 {
@@ -35,44 +35,18 @@ public class WelcomeUI : Component
             else if (ExitPage is { ActiveSelf: true }) ExitPage.SetActive(false);
             else ShowExitPage();
         }
-        else if (PressTracker.ClickedName is { } name) addAction(name);
     }
 
-    /// <summary>Runs the action of the menu object named <paramref name="name"/>; other names do nothing.</summary>
-    public void addAction(string? name)
+    /// <summary>"Exit" on the exit page: closes it and quits.</summary>
+    public void Quit()
     {
-        switch (name)
-        {
-            case "play":
-                ButtonTween2.danli?.dianjixiaoguo(GameObject.Find("play"), Play);
-                break;
-            case "sound":
-                ShowSound(false);
-                break;
-            case "soundoff":
-                ShowSound(true);
-                break;
-            case "StoreButton":
-                ButtonTween2.danli?.dianjixiaoguo(GameObject.Find("StoreButton"), () => Store.Live?.StoreInto());
-                break;
-            case "ADbaoxiang":
-                Live(AdManager.instance)?.ShowAd(AdType.Ad_WatchVideoToItem);
-                break;
-            case "ExitGetItem":
-                GetItemPage.Live?.GetItemPageExit();
-                break;
-            case "Exit":
-                Log.Line("退出");
-                ExitPage?.SetActive(false);
-                Application.Quit();
-                break;
-            case "cancel":
-                ExitPage?.SetActive(false);
-                break;
-        }
+        Log.Line("quitting from the exit page (退出)");
+        ExitPage?.SetActive(false);
+        Application.Quit();
     }
 
-    private void Play()
+    /// <summary>"play": to the level select screen, with the start sound.</summary>
+    public void Play()
     {
         if (!SceneManager.LoadScene(Scenes.SelectMap)) return;
         if (!TraverseScreenScript.isMusic || soundb == null || soundb.IsDestroyed) return;
@@ -87,5 +61,6 @@ public class WelcomeUI : Component
         if (TraverseScreenScript.isMusic) soundEff?.Play();
     }
 
-    private void ShowSound(bool on) => TraverseScreenScript.SetSound(on, soundButton);
+    /// <summary>The sound buttons: "sound" (shown while sound is on) turns it off, "soundoff" on.</summary>
+    public void ShowSound(bool on) => TraverseScreenScript.SetSound(on, soundButton);
 }

@@ -78,7 +78,7 @@ public class selectMapMove : Component
             Log.Line($"level {level} does not start: {(map == null ? "there is no such level" : "it is locked")}");
             return false;
         }
-        Log.Line("加载游戏");
+        Log.Line($"level {level} chosen: loading its round");
         if (CoinMgr.instance is { } wallet) wallet.guankashu = level;
         GlobalValues.level = level;
         GlobalValues.Maps = Data.maps;
@@ -91,35 +91,19 @@ public class selectMapMove : Component
 
     protected override void OnFrame()
     {
-        var feedback = ButtonTween2.danli;
         var scroller = ScrollPage.danli;
-        switch (PressTracker.ClickedName)
-        {
-            case "ButtonNext":
-                Press(feedback, "ButtonNext", () => ScrollPage.danli?.xiayiye());
-                break;
-            case "ButtonReview":
-                Press(feedback, "ButtonReview", () => ScrollPage.danli?.shangyiye());
-                break;
-            case "back":
-                Press(feedback, "back", BackToMenu);
-                break;
-        }
         // the pressed look stays while the press that began on "back" lasts, wherever the pointer goes
         BackButton[1]?.SetActive(Input.PointerHeld && PressTracker.Pressed is { Name: "back" });
         if (Input.KeyPressed(Key.Escape)) BackToMenu();
         if (scroller == null) return;
-        if (Input.WheelDelta < 0 || Input.KeyPressed(Key.Right) || Input.KeyPressed(Key.PageDown)) scroller.Turn(1);
-        else if (Input.WheelDelta > 0 || Input.KeyPressed(Key.Left) || Input.KeyPressed(Key.PageUp)) scroller.Turn(-1);
+        if (Input.KeyPressed(Key.Right)) scroller.TurnRound(1);
+        else if (Input.KeyPressed(Key.Left)) scroller.TurnRound(-1);
+        else if (Input.WheelDelta < 0 || Input.KeyPressed(Key.PageDown)) scroller.Turn(1);
+        else if (Input.WheelDelta > 0 || Input.KeyPressed(Key.PageUp)) scroller.Turn(-1);
         if (Input.KeyPressed(Key.Home)) scroller.GlideTo(0);
         if (Input.KeyPressed(Key.End)) scroller.GlideTo(int.MaxValue);
     }
 
-    private static void Press(ButtonTween2? feedback, string name, Action action)
-    {
-        if (feedback != null) feedback.dianjixiaoguo(GameObject.Find(name), action);
-        else action();
-    }
-
-    private static void BackToMenu() => Scenes.Load(Scenes.Welcome);
+    /// <summary>"back" and the back key: to the main menu.</summary>
+    public static void BackToMenu() => Scenes.Load(Scenes.Welcome);
 }

@@ -56,10 +56,10 @@ public class shangpin : Component
         if (wallet.GetCoin() < entry.price)
         {
             CoinOffer.Open();
-            Log.Line("金币不够");
+            Log.Line($"shop: {entry.price} coins for {BoosterNames.Of(spIndex)}, {wallet.GetCoin()} held: coins offered for a video (金币不够)");
             return;
         }
-        wallet.Buy(entry);
+        if (!wallet.Buy(entry)) return;
         BuyUpdate();
         ItemMgr.Live?.Setshuliang(spIndex);
     }

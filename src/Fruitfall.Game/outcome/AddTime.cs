@@ -90,7 +90,7 @@ public class AddTime : Component
     public void setADbutton()
     {
         int stock = Stock();
-        if (USE_ButtonText?.GetComponent<SpriteRenderer>() is { } label) label.Sprite = stock > 0 ? USE : AD;
+        if (USE_ButtonText != null) LabelFit.Show(USE_ButtonText, stock > 0 ? USE : AD);
         UseButton?.SetActive(stock > 0 || AdManager.instance?.IsLoaded(AdType.Ad_WatchVideoToAddTime) == true);
         DigitRow.Show(StockDigits, digits, Math.Min(stock, 99));
     }
@@ -102,11 +102,12 @@ public class AddTime : Component
         int stock = Stock();
         if (stock <= 0)
         {
-            Log.Line("加时间道具数量不够!");
+            Log.Line("time offer: no ten-seconds booster in stock, an advert is asked for");
             waiting = AdManager.instance?.ShowAd(AdType.Ad_WatchVideoToAddTime) == true;
             return;
         }
         SettingsStore.SetInt(StockKey, stock - 1);
+        GlobalValues.boostersUsed = true;
         Grant();
     }
 
@@ -115,11 +116,11 @@ public class AddTime : Component
     {
         if (!IsOpen || !waiting)
         {
-            Log.Line("视频加时间: no offer is waiting for it");
+            Log.Line("time offer: an advert's reply came, but no offer is waiting for it");
             return;
         }
         Grant();
-        Log.Line("视频加时间成功!");
+        Log.Line("time offer: ten more seconds for the advert");
     }
 
     /// <summary>The advert for more time failed: the offer closes and the round is decided.</summary>
@@ -127,12 +128,12 @@ public class AddTime : Component
     {
         if (!IsOpen || !waiting)
         {
-            Log.Line("视频加时间: no offer is waiting for it");
+            Log.Line("time offer: an advert's reply came, but no offer is waiting for it");
             return;
         }
         waiting = false;
         PageExit();
-        Log.Line("视频加时间失败!");
+        Log.Line("time offer: the advert was not watched, so the round ends");
     }
 
     private void Grant()

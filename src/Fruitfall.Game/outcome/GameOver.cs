@@ -11,7 +11,8 @@ public class GameOver : Component
 
     public GameObject? GameOverUI;
     public GameObject? WinUI;
-    public bool gameover;
+    /// <summary>The clock passed zero and no time was granted since (the round's own fact, shown here).</summary>
+    public bool gameover { get => Round.Current.TimeUp; set => Round.Current.TimeUp = value; }
     public float cdtime;
     public bool ms;
     public GameObject? sound;
@@ -19,22 +20,46 @@ public class GameOver : Component
     public GameObject? zhezhao;
     public float zhehzaokais;
     /// <summary>The round has been decided (won or lost); it is decided once.</summary>
-    public bool decided;
+    public bool decided => Round.Current.Decided;
 
-    /// <summary>The round's clock runs: started, not out of time, not halted by a page.</summary>
-    public static bool RoundRuns => danli is { gameover: false, IsDestroyed: false } && GlobalValues.cdstart && !GlobalValues.isPause;
+    /// <summary>The round's clock runs: started, not out of time, not halted by a page, not decided.</summary>
+    public static bool RoundRuns => danli is { IsDestroyed: false } && Round.Current.Runs;
 
     internal static void Reset() => danli = null;
 
-    protected override void OnCreated() => danli = this;
+    protected override void OnCreated()
+    {
+        danli = this;
+        round = Round.Current;
+    }
 
     protected override void OnDestroyed()
     {
         if (danli == this) danli = null;
+        // left by the pause page's buttons: the round ends undecided
+        LogLeft();
     }
+
+    /// <summary>The game is quitting: a round not yet decided says so in the log.</summary>
+    public static void Leaving() => danli?.LogLeft();
+
+    /// <summary>This screen's round, read when it is left whichever round is current by then.</summary>
+    private Round? round;
+    private bool leftLogged;
+
+    private void LogLeft()
+    {
+        if (round == null || round.Decided || leftLogged) return;
+        leftLogged = true;
+        Log.Line($"round of level {GlobalValues.level} left undecided: score {round.Score} of {round.TargetScore}, {Math.Max(0, (int)MathF.Ceiling(round.Countdown))} s left, {Coins} coins held");
+    }
+
+    /// <summary>The wallet's coins, for the log.</summary>
+    internal static int Coins => CoinMgr.instance?.Coin ?? 0;
 
     protected override void OnStarted()
     {
+        Log.Line($"round of level {GlobalValues.level} begins: target {GlobalValues.TargetScore} in {GlobalValues.LimitTime:0} s, {Coins} coins held");
         cdtime = GlobalValues.LimitTime;
         GameOverUI?.SetActive(false);
         gameover = false;
@@ -45,12 +70,12 @@ public class GameOver : Component
     private IEnumerator startDelay()
     {
         yield return new WaitForSeconds(delaytime);
-        GlobalValues.cdstart = true;
+        Round.Current.ClockStarted = true;
     }
 
     protected override void OnFrame()
     {
-        if (!gameover && !GlobalValues.isPause && GlobalValues.cdstart) timeCountdown();
+        if (Round.Current.Runs) timeCountdown();
         if (DeveloperKeys.Pressed(Key.N)) GlobalValues.Countdown = 0;
         if (DeveloperKeys.Pressed(Key.B))
         {
@@ -80,9 +105,10 @@ public class GameOver : Component
     public void youxijieshu()
     {
         if (decided) return;
-        decided = true;
+        bool won = GlobalValues.Score >= GlobalValues.TargetScore;
+        Round.Current.Decide(won);
         gameover = true;
-        if (GlobalValues.Score < GlobalValues.TargetScore)
+        if (!won)
         {
             if (GameOverUI != null)
             {

@@ -4,7 +4,8 @@ namespace Fruitfall.Game;
 
 /// <summary>
 /// The page over a lost round: the score and the level's target in sprite digits, the loss reported to the
-/// advertising bridge, and two buttons: "restart" plays the same level again, "menu" goes to the main menu.
+/// advertising bridge, and three buttons: "restart" plays the same level again, "menu" goes to the main menu and
+/// "Quit" to the level select screen, as on the win page.
 /// A loss pays nothing and writes nothing to the level file.
 /// </summary>
 public class GameOverUI : Component
@@ -22,8 +23,9 @@ public class GameOverUI : Component
     {
         if (shown) return;
         shown = true;
-        buttons = new PageButtons(GameObject, ["menu", "restart"], Act);
-        GlobalValues.isGameoverUI = true;
+        buttons = new PageButtons(GameObject, ["menu", "restart", "Quit"], Act);
+        Round.Current.Decide(won: false);
+        Log.Line($"round of level {GlobalValues.level} lost: score {GlobalValues.Score} of {GlobalValues.TargetScore}, no stars, {GameOver.Coins} coins held");
         var digits = PrctureData.danli?.sz1 ?? [];
         DigitRow.Show(ScoreNumbers, digits, GlobalValues.Score, RowShift);
         DigitRow.Show(BestScoreNumbers, digits, GlobalValues.TargetScore, RowShift);
@@ -34,7 +36,6 @@ public class GameOverUI : Component
         }
     }
 
-    protected override void OnFrame() => buttons?.Frame();
 
-    private void Act(string name) => buttons!.Load(name == "restart" ? Scenes.Play : Scenes.Welcome);
+    private void Act(string name) => buttons!.Load(name switch { "restart" => Scenes.Play, "Quit" => Scenes.SelectMap, _ => Scenes.Welcome });
 }

@@ -29,7 +29,8 @@ public class WinUI : Component
 
     /// <summary>Coins this win paid.</summary>
     public int CoinsAwarded;
-    /// <summary>How the progress save went: "saved", "failed" or empty before the page showed.</summary>
+    /// <summary>How the progress save went: "saved", "refused" (the level file could not be read, and would have been
+    /// written over unseen), "failed" (the write went wrong), or empty before the page showed.</summary>
     public string SaveOutcome = "";
 
     private bool shown;
@@ -40,7 +41,7 @@ public class WinUI : Component
         if (shown) return;
         shown = true;
         buttons = new PageButtons(GameObject, ["retry", "next", "menu", "Quit"], Act);
-        GlobalValues.isWinUI = true;
+        Round.Current.Decide(won: true);
         var digits = PrctureData.danli?.sz1 ?? [];
         DigitRow.Show(ScoreNumbers, digits, GlobalValues.Score, RowShift);
         if (GlobalValues.BestScore < GlobalValues.Score) GlobalValues.BestScore = GlobalValues.Score;
@@ -49,6 +50,7 @@ public class WinUI : Component
         CoinMgr.instance?.Addcoin(CoinsAwarded);
         int length = DigitRow.Show(Coinadd, digits, CoinsAwarded, CoinShift);
         Coinadd[5]?.GameObject.SetActive(length == 5);
+        Log.Line($"round of level {GlobalValues.level} won: score {GlobalValues.Score} of {GlobalValues.TargetScore}, {GlobalValues.Stars} stars, {CoinsAwarded} coins earned, {GameOver.Coins} held");
         // progress is kept the moment the win shows, however the page is left
         Save(GlobalValues.level);
         Invoke(nameof(showxing), 0.5f);
@@ -59,17 +61,18 @@ public class WinUI : Component
             bridge.yianshidiaoyong(AdType.Ad_Game_Win);
         }
         int mark = SettingsStore.GetInt(RateMarkKey, 0);
-        Log.Line("HaoPing :" + mark);
+        Log.Detail("HaoPing :" + mark);
         if (GlobalValues.level == RateLevel && mark != RateMarkShown) Invoke(nameof(yanshi), 1.8f);
     }
 
-    /// <summary>Coins for a win: 10, plus twice the surplus in hundreds scaled by the level (single precision, as ever).</summary>
+    /// <summary>Coins for a win: 10, plus twice the surplus in hundreds scaled by the level (single precision, as ever).
+    /// A record with a huge level or target cannot make it wrap round: it stops at the wallet's ceiling.</summary>
     public static int CoinsFor(int surplus, int level)
     {
         float a = surplus * 0.01f;
         float b = level * 0.1f + 1.0f;
-        int n = (int)(a * b * 2f);
-        return Math.Max(n, 0) + 10;
+        float n = a * b * 2f;
+        return (n > 0 ? (int)MathF.Min(n, CoinMgr.MaxCoins) : 0) + 10;
     }
 
     protected override void OnFrame()
@@ -79,7 +82,6 @@ public class WinUI : Component
             GlobalValues.Stars = 3;
             showxing();
         }
-        buttons?.Frame();
     }
 
     /// <summary>Opens the rate prompt; the mark is stored now, when it really shows.</summary>
@@ -139,19 +141,19 @@ public class WinUI : Component
             }
             else if (m.Level == lv + 1) m.Locked = false;
         }
+        var file = new FileUtils { path = Data.LevelFilePath, Maps = maps };
         try
         {
-            new FileUtils { path = Data.LevelFilePath, Maps = maps }.Save();
+            file.Save();
             SaveOutcome = "saved";
-            Log.Line("saved!");
+            Log.Line($"progress saved: level {lv}, {GlobalValues.Stars} stars, best score {GlobalValues.BestScore} (saved!)");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            // the list in memory keeps the progress for the rest of the run
-            SaveOutcome = "failed";
-            Log.Line($"progress not saved, kept for this session: {e.Message}");
+            // the list in memory keeps the progress, and the next save writes it all
+            SaveOutcome = file.refused ? "refused" : "failed";
+            Log.Line($"progress not saved, kept for this session and the next save: {e.Message}");
         }
-        Log.Line($"储存信息: 关卡：{GlobalValues.level} 星级：{GlobalValues.Stars}");
     }
 
     private static bool HasLevel(int lv) => GlobalValues.Maps?.Exists(m => m != null && m.Level == lv) == true;

@@ -38,7 +38,7 @@ public sealed class Bot
     private const float ButtonDelay = 0.5f;
     /// <summary>Search steps from each start cell.</summary>
     private const int SearchBudget = 2_000;
-    private const int Size = 7;
+    private const int Size = Board.Size;
     /// <summary>Salt of the bot's own random stream.</summary>
     private const uint DrawSalt = 0xB07;
     /// <summary>Seconds a page the bot did not open stays up before it presses the back key.</summary>
@@ -90,7 +90,7 @@ public sealed class Bot
             pendingRelease = null;
             return;
         }
-        if (GlobalValues.isWinUI || GlobalValues.isGameoverUI)
+        if (Round.Current.Decided)
         {
             DecidedAt ??= now;
             if (chain.Count > 0) LetGo();
@@ -122,7 +122,7 @@ public sealed class Bot
     }
 
     private static bool Playing() =>
-        GlobalValues.cdstart && !GlobalValues.isPause && GlobalValues.Countdown > 0 && Camera.Main != null;
+        Round.Current.Runs && GlobalValues.Countdown > 0 && Camera.Main != null;
 
     // ---------------- buttons ----------------
 
@@ -163,14 +163,21 @@ public sealed class Bot
     }
 
     /// <summary>In a lesson step, the bot does what the step shows: a chain through its lifted objects in their
-    /// order, or a click on the one object lifted.</summary>
+    /// order, a click on the one object lifted, or, on the step that only shows the target and the clock, "Play!".</summary>
     private bool FollowLesson()
     {
         if (!guide.Running || guide.danli is not { } lesson || lesson.mb == null) return false;
         chain.Clear();
         foreach (var o in lesson.huodongwuti)
             if (GameObject.Exists(o) && o.Tag == guide.LessonTag) chain.Add(o);
-        if (chain.Count == 0) return false;
+        if (chain.Count == 0)
+        {
+            if (lesson.mb.FindChild(guide.PlayButton) is not { } play || Camera.Main is not { } camera) return false;
+            var p = camera.WorldToScreen(play.Position);
+            Input.PressPointer(p);
+            pendingRelease = p;
+            return true;
+        }
         Input.PressPointer(ScreenOf(chain[0]));
         nextStep = 1;
         nextAt = Time.GameTime + profile.CellSeconds;

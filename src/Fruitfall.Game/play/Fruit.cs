@@ -176,53 +176,41 @@ public class Fruit : Component
         f.isDestroy = true;
     }
 
-    public void Power1()
-    {
-        foreach (var g in GlobalValues.FruitMap)
-        {
-            var f = g.GetComponent<Fruit>()!;
-            if (MathF.Abs(f.positionMap.X - positionMap.X) < 2 && MathF.Abs(f.positionMap.Y - positionMap.Y) < 2) Reach(f, false);
-        }
-    }
+    public void Power1() => Fire(1);
 
     public void Power2()
     {
-        foreach (var g in GlobalValues.FruitMap)
-        {
-            var f = g.GetComponent<Fruit>()!;
-            if (f.positionMap.X == positionMap.X && (!f.isDestroy || f == this)) Reach(f, false);
-        }
+        Fire(2);
         LineBlast(-90);
     }
 
     public void Power3()
     {
-        foreach (var g in GlobalValues.FruitMap)
-        {
-            var f = g.GetComponent<Fruit>()!;
-            if (f.positionMap.X == positionMap.X || f.positionMap.Y == positionMap.Y) Reach(f, true);
-        }
+        Fire(3);
         LineBlast(0);
         LineBlast(-90);
     }
 
-    public void Power4()
-    {
-        foreach (var g in GlobalValues.FruitMap)
-        {
-            var f = g.GetComponent<Fruit>()!;
-            if (f.type == type) Reach(f, true);
-        }
-    }
+    public void Power4() => Fire(4);
 
     public void Power5()
     {
+        Fire(5);
+        LineBlast(0);
+    }
+
+    /// <summary>Clears every fruit the power reaches from this fruit's cell, this one among them.</summary>
+    private void Fire(int power)
+    {
+        var from = Cell.Of(positionMap);
+        bool twenty = Board.ReachWorthTwenty(power), skipClearing = Board.ReachSkipsClearing(power);
         foreach (var g in GlobalValues.FruitMap)
         {
             var f = g.GetComponent<Fruit>()!;
-            if (f.positionMap.Y == positionMap.Y && (!f.isDestroy || f == this)) Reach(f, false);
+            if (!Board.Reaches(power, from, type, Cell.Of(f.positionMap), f.type)) continue;
+            if (skipClearing && f.isDestroy && f != this) continue;
+            Reach(f, twenty);
         }
-        LineBlast(0);
     }
 
     private void LineBlast(float turn)
@@ -283,7 +271,7 @@ public class Fruit : Component
     {
         if (cd < 0.1f || d) return;
         d = true;
-        fruitSpawn.DestroyListPos.Add(positionMap);
+        Round.Current.Refills.Queue(Cell.Of(positionMap));
         foreach (var g in GlobalValues.FruitMap)
         {
             var f = g.GetComponent<Fruit>()!;

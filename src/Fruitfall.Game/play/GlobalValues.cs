@@ -3,58 +3,43 @@ using Fruitfall.Engine;
 namespace Fruitfall.Game;
 
 /// <summary>
-/// The round state: the level being played, the running score and clock, the board's bookkeeping
-/// and the flags with which the pages stop and start play. Class-level: it lives for the whole run.
-/// The component on the play screen loads the level, resets the round and runs the double-score timer.
+/// The round state under the names every screen, script and the state file use: a face over the current
+/// <see cref="Round"/> (and the level list and chosen level of <see cref="Progress"/>). The component on the play
+/// screen loads the level, starts the round and runs the double-score timer; the chain's release rules live here.
 /// </summary>
 public class GlobalValues : Component
 {
-    public static int FreezeFruit;
-    public static int TypePower1;
-    public static int TypePower2;
-    public static int TypePower3;
-    public static int[] FruitCollect = [1, 2, 3, 4, 8];
-    public static float LimitTime;
-    public static int level = 1;
-    public static int TargetScore;
-    public static int Score;
-    public static int BestScore;
-    public static int Stars;
-    public static List<Map>? Maps;
-    public static List<GameObject> FruitMap = [];
-    public static List<GameObject> FruitSelect = [];
-    public static List<GameObject> Lines = [];
+    private static Round R => Round.Current;
+
+    public static int FreezeFruit { get => R.FreezeFruit; set => R.FreezeFruit = value; }
+    public static int TypePower1 { get => R.TypePower1; set => R.TypePower1 = value; }
+    public static int TypePower2 { get => R.TypePower2; set => R.TypePower2 = value; }
+    public static int TypePower3 { get => R.TypePower3; set => R.TypePower3 = value; }
+    public static int[] FruitCollect { get => R.FruitCollect; set => R.FruitCollect = value; }
+    public static float LimitTime { get => R.LimitTime; set => R.LimitTime = value; }
+    /// <summary>The level chosen to play (the player's progress, not the round's: it outlives it).</summary>
+    public static int level { get => Progress.Current.level; set => Progress.Current.level = value; }
+    public static int TargetScore { get => R.TargetScore; set => R.TargetScore = value; }
+    public static int Score { get => R.Score; set => R.Score = value; }
+    public static int BestScore { get => R.BestScore; set => R.BestScore = value; }
+    public static int Stars { get => R.Stars; set => R.Stars = value; }
+    public static List<Map>? Maps { get => Progress.Current.Maps; set => Progress.Current.Maps = value; }
+    public static List<GameObject> FruitMap { get => R.FruitMap; set => R.FruitMap = value; }
+    public static List<GameObject> FruitSelect { get => R.FruitSelect; set => R.FruitSelect = value; }
+    public static List<GameObject> Lines { get => R.Lines; set => R.Lines = value; }
     /// <summary>The round is halted: some page that stops the clock is up (see <see cref="RoundHalt"/>).</summary>
     public static bool isPause => RoundHalt.IsHalted;
-    public static bool isGameoverUI;
-    public static bool isWinUI;
-    public static float Countdown;
-    public static bool cdstart;
-    public static bool isshuanbei;
-    public static float sbjs;
-    public static GameObject?[,] zbdt = new GameObject?[10, 10];
-    public static bool[] itemlengque = [true, true, true, true];
-    public static float ScoreMagnification = 1.0f;
-
-    /// <summary>Back to the values of a fresh start of the game.</summary>
-    internal static void Reset()
-    {
-        FreezeFruit = TypePower1 = TypePower2 = TypePower3 = 0;
-        FruitCollect = [1, 2, 3, 4, 8];
-        LimitTime = 0;
-        level = 1;
-        TargetScore = Score = BestScore = Stars = 0;
-        Maps = null;
-        FruitMap = [];
-        FruitSelect = [];
-        Lines = [];
-        isGameoverUI = isWinUI = cdstart = isshuanbei = false;
-        RoundHalt.Reset();
-        Countdown = sbjs = 0;
-        zbdt = new GameObject?[10, 10];
-        itemlengque = [true, true, true, true];
-        ScoreMagnification = 1.0f;
-    }
+    public static bool isGameoverUI => R.Phase == RoundPhase.Lost;
+    public static bool isWinUI => R.Phase == RoundPhase.Won;
+    public static float Countdown { get => R.Countdown; set => R.Countdown = value; }
+    public static bool cdstart => R.ClockStarted;
+    public static bool isshuanbei { get => R.isshuanbei; set => R.isshuanbei = value; }
+    public static float sbjs { get => R.sbjs; set => R.sbjs = value; }
+    public static GameObject?[,] zbdt => R.zbdt;
+    public static bool[] itemlengque { get => R.itemlengque; set => R.itemlengque = value; }
+    public static float ScoreMagnification { get => R.ScoreMagnification; set => R.ScoreMagnification = value; }
+    /// <summary>A booster was taken from stock in this round: leaving it by the pause page asks first.</summary>
+    public static bool boostersUsed { get => R.BoostersUsed; set => R.BoostersUsed = value; }
 
     protected override void OnCreated()
     {
@@ -62,17 +47,7 @@ public class GlobalValues : Component
         setMapinf(level);
     }
 
-    protected override void OnStarted()
-    {
-        Countdown = LimitTime;
-        Score = 0;
-        FruitSelect.Clear();
-        Lines.Clear();
-        isGameoverUI = isWinUI = cdstart = false;
-        // double score left running by the round before (restart, levels, next) ends with it
-        isshuanbei = false;
-        sbjs = 0;
-    }
+    protected override void OnStarted() => R.Start();
 
     protected override void OnFrame()
     {
@@ -94,14 +69,7 @@ public class GlobalValues : Component
         foreach (var map in Maps)
         {
             if (map == null || map.Level != lv) continue;
-            TargetScore = map.TargetScore - 1000;
-            LimitTime = map.LimitTime;
-            FruitCollect = map.Fruits;
-            FreezeFruit = map.Freeze;
-            TypePower1 = map.Power1;
-            TypePower2 = map.Power2;
-            TypePower3 = map.Power3;
-            BestScore = map.HightScore;
+            R.Load(map);
             return;
         }
     }
@@ -118,14 +86,7 @@ public class GlobalValues : Component
     /// <summary>Point value of a cleared fruit by the length of its chain.</summary>
     public static void SetScore(List<GameObject> listselect, GameObject obj)
     {
-        int n = listselect.Count;
-        obj.GetComponent<Fruit>()!.Score = n switch
-        {
-            2 => -5,
-            3 or 4 or 5 => 10,
-            >= 6 => 20,
-            _ => 0,
-        };
+        obj.GetComponent<Fruit>()!.Score = Board.PointsPerFruit(listselect.Count);
     }
 
     /// <summary>Settles the chain after a release: clears it (thawing frozen fruits) or lets it go.</summary>
@@ -139,13 +100,13 @@ public class GlobalValues : Component
             foreach (var f in FruitSelect)
                 if (GameObject.Exists(f)) f.GetComponent<Fruit>()!.isSelected = false;
             FruitSelect.Clear();
+            gate.ChainRefused();
             return;
         }
         int plain = 0;
         foreach (var f in FruitSelect)
             if (GameObject.Exists(f) && f.GetComponent<Fruit>()!.FruitPower == 0) plain++;
-        bool clears = n >= 3 || (n == 2 && plain == 2);
-        if (clears)
+        if (Board.Clears(n, plain))
         {
             foreach (var f in FruitSelect)
             {

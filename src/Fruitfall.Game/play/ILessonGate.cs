@@ -36,6 +36,9 @@ public interface ILessonGate
     /// <summary>Whether a released chain of <paramref name="length"/> fruits counts; one that does not is undone, unscored.</summary>
     bool Counts(int length) => true;
 
+    /// <summary>A released chain did not count and was undone.</summary>
+    void ChainRefused() { }
+
     /// <summary>A counted chain was cleared and its refill queued.</summary>
     void ChainSettled() { }
 

@@ -3,14 +3,14 @@ using Fruitfall.Engine;
 
 namespace Fruitfall.Game;
 
-/// <summary>Fills the 7 by 7 board, hands out frozen fruits and powers, and refills cleared cells one fruit per frame.</summary>
+/// <summary>Fills the board, hands out frozen fruits and powers, and refills cleared cells one fruit per frame.</summary>
 public class fruitSpawn : Component
 {
     public static fruitSpawn? danli;
     /// <summary>Column x positions in the play area's space, left to right.</summary>
-    public static float[] localposx = [-2.0f, -1.33f, -0.68f, 0.0f, 0.68f, 1.36f, 2.02f];
-    /// <summary>The refill queue: cells of cleared fruits in the order they were queued.</summary>
-    public static List<Vector2> DestroyListPos = [];
+    public static readonly float[] localposx = [-2.0f, -1.33f, -0.68f, 0.0f, 0.68f, 1.36f, 2.02f];
+    /// <summary>The refill queue: cells of cleared fruits in the order they were queued (the round's).</summary>
+    public static List<Vector2> DestroyListPos => Round.Current.Refills.Cells;
 
     public GameObject? fruits;
     public Sprite[] fruitsSpriteShawdow = [];
@@ -26,8 +26,8 @@ public class fruitSpawn : Component
         var page = screenscale?.FindChild("PlayPage");
         return page?.FindChild(FruitLayer) ?? page;
     }
-    public int[] posy = new int[7];
-    public bool isSpawn = true;
+    /// <summary>Per column, refills spawned since the refill queue was last empty.</summary>
+    public int[] posy => Round.Current.Refills.Burst;
     public int temp;
     public AudioClip[] yinxiao2 = [];
 
@@ -37,19 +37,13 @@ public class fruitSpawn : Component
     /// <summary>The board is whole and nothing on it moves or waits to be refilled.</summary>
     public static bool BoardAtRest()
     {
-        if (DestroyListPos.Count > 0 || GlobalValues.FruitMap.Count != 49) return false;
+        if (DestroyListPos.Count > 0 || GlobalValues.FruitMap.Count != Board.Cells) return false;
         foreach (var g in GlobalValues.FruitMap)
             if (g.GetComponent<Fruit>() is not { isDestroy: false } f || MathF.Abs(f.speed) > 0.05f) return false;
         return true;
     }
 
-    internal static void Reset()
-    {
-        danli = null;
-        DestroyListPos = [];
-    }
-
-    protected override void OnCloned() => posy = new int[7];
+    internal static void Reset() => danli = null;
 
     protected override void OnCreated() => danli = this;
 
@@ -60,22 +54,12 @@ public class fruitSpawn : Component
 
     protected override void OnStarted() => FillBoard();
 
-    protected override void OnFrame()
-    {
-        if (DestroyListPos.Count == 0) Array.Clear(posy);
-        else isSpawn = false;
-        checkSpawn();
-    }
+    protected override void OnFrame() => checkSpawn();
 
-    /// <summary>Spawns the next queued refill when one is due.</summary>
+    /// <summary>Spawns the next queued refill when one is due: one a frame, in the order they were queued.</summary>
     public void checkSpawn()
     {
-        if (isSpawn || fruits == null) return;
-        var cell = DestroyListPos[0];
-        FruitSpawn(fruits, cell);
-        posy[(int)cell.X]++;
-        DestroyListPos.RemoveAt(0);
-        isSpawn = true;
+        if (fruits != null && Round.Current.Refills.Next() is var (column, before)) Spawn(fruits, column, before);
     }
 
     /// <summary>Replaces every fruit of the board, as at the start of a round.</summary>
@@ -101,13 +85,12 @@ public class fruitSpawn : Component
     {
         GlobalValues.FruitMap.Clear();
         // A round left while fruits were clearing must not refill the new board with stale cells.
-        DestroyListPos.Clear();
-        Array.Clear(posy);
+        Round.Current.Refills.Clear();
         var lesson = ILessonGate.Current.BoardFor(GlobalValues.level);
-        for (int column = 0; column < 7; column++)
-            for (int row = 0; row < 7; row++)
+        for (int column = 0; column < Board.Size; column++)
+            for (int row = 0; row < Board.Size; row++)
             {
-                temp = lesson != null ? lesson[6 - row, column] - 1 : GameRandom.Range(0, 5);
+                temp = lesson != null ? lesson[Board.Size - 1 - row, column] - 1 : GameRandom.Range(0, 5);
                 PlaceFruit(column, row);
             }
         // a frozen or powered fruit in a step's chain would leave a later step's cells of mixed kinds
@@ -170,10 +153,12 @@ public class fruitSpawn : Component
     }
 
     /// <summary>Spawns one refill fruit above the column of <paramref name="posMap"/>, in the lowest free row.</summary>
-    public void FruitSpawn(GameObject objSpawn, Vector2 posMap)
+    public void FruitSpawn(GameObject objSpawn, Vector2 posMap) => Spawn(objSpawn, (int)posMap.X, posy[(int)posMap.X]);
+
+    /// <summary>Spawns a refill fruit above column <paramref name="c"/>, <paramref name="before"/> refill gaps higher for those of its burst before it.</summary>
+    private void Spawn(GameObject objSpawn, int c, int before)
     {
         if (screenscale == null) return;
-        int c = (int)posMap.X;
         int kind = GlobalValues.FruitCollect[GameRandom.Range(0, 5)];
         int n = 0;
         float top = float.NegativeInfinity;
@@ -183,7 +168,7 @@ public class fruitSpawn : Component
             n++;
             top = MathF.Max(top, g.Position.Y);
         }
-        var fruit = CreateFruit(objSpawn, kind, new Vector3(localposx[c], 6.5f + RefillGap * posy[c], -1), selectedOutline: true);
+        var fruit = CreateFruit(objSpawn, kind, new Vector3(localposx[c], 6.5f + RefillGap * before, -1), selectedOutline: true);
         // Fruits cannot pass each other in a column: a refill starts above every fruit still falling there, or it
         // would land under a fruit of a higher row.
         float above = top + RefillGap * screenscale.LossyScale.Y;
@@ -193,7 +178,7 @@ public class fruitSpawn : Component
         f.positionMap = new Vector2(c, n);
         f.FruitPower = 0;
         GlobalValues.FruitMap.Add(fruit);
-        if (n < 10) GlobalValues.zbdt[c, n] = fruit;
+        if (n < Board.Size) GlobalValues.zbdt[c, n] = fruit;
         var page = screenscale.FindChild("PlayPage");
         if (page != null)
         {

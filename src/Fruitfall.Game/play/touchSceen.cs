@@ -11,8 +11,10 @@ namespace Fruitfall.Game;
 public class touchSceen : Component
 {
     public static touchSceen? danli;
-    public static bool startPage;
-    public static bool AddtimePage;
+    /// <summary>The level info page is up (the round's own fact, under the name the pages know).</summary>
+    public static bool startPage { get => Round.Current.InfoPageShown; set => Round.Current.InfoPageShown = value; }
+    /// <summary>The offer of more time is up.</summary>
+    public static bool AddtimePage { get => Round.Current.OfferShown; set => Round.Current.OfferShown = value; }
 
     /// <summary>Path samples closer than this (screen pixels) add nothing: a cell is about 80 pixels wide.</summary>
     private const float SampleStep = 10f;
@@ -33,23 +35,20 @@ public class touchSceen : Component
     public GameObject? guangmang;
     public GameObject? zhayipai;
 
-    /// <summary>The booster button the pointer went down on.</summary>
-    public GameObject? anxiashidaoju;
-
     // idle hint
     public bool istishijishi;
     public float tishijishi;
     public List<GameObject> tishi = [];
 
-    private readonly GameObject?[,] hintTable = new GameObject?[8, 8];
-    private readonly bool[] tried = new bool[8];
+    /// <summary>The hint searches kinds 1 to this; kind 8 is never hinted.</summary>
+    private const int HintedKinds = 7;
+
+    private readonly Board hintBoard = new();
+    private readonly GameObject?[,] hintTable = new GameObject?[Board.Size, Board.Size];
+    private readonly bool[] tried = new bool[HintedKinds];
     private AudioSource? touchSound;
 
-    internal static void Reset()
-    {
-        danli = null;
-        startPage = AddtimePage = false;
-    }
+    internal static void Reset() => danli = null;
 
     protected override void OnCloned() => tishi = [];
 
@@ -77,18 +76,16 @@ public class touchSceen : Component
         if (Input.PointerDown && GlobalValues.cdstart)
         {
             OFFtishi();
-            isHold = true;
             ms = false;
             ObjStart = null;
             start = false;
             typeF = -1;
-            checkPause(Input.PointerPosition);
-            Detection();
-            daojujiance();
+            // a press on a button is the button's alone (see PressTracker): it starts no chain and aims no booster
+            isHold = !PressTracker.PressedButton;
+            if (isHold) Detection();
         }
         if (Input.PointerUp && GlobalValues.cdstart)
         {
-            ItemActive();
             isHold = false;
             istishijishi = true;
         }
@@ -140,18 +137,17 @@ public class touchSceen : Component
             return;
         }
         if (PauseUI == null) return;
-        bool endPage = GlobalValues.isGameoverUI || GlobalValues.isWinUI;
-        if (endPage || startPage || AddtimePage) return;
-        if (!GlobalValues.isPause) OpenPause();
+        var phase = Round.Current.Phase;
+        if (phase is RoundPhase.Won or RoundPhase.Lost or RoundPhase.InfoPage or RoundPhase.TimeOffer) return;
+        if (phase != RoundPhase.Halted) OpenPause();
         // hiding the page lets go of the round; another page that holds it keeps it halted
-        else if (PauseUI.ActiveSelf) PauseUI.SetActive(false);
+        else if (PauseUI.ActiveSelf && PauseUI.GetComponent<PauseScrips>()?.Back() != true) PauseUI.SetActive(false);
     }
 
     /// <summary>A running round does not run on while the player is away (the window lost focus or was minimised): its pause page opens.</summary>
     private void PauseWhileAway()
     {
-        bool running = GlobalValues.cdstart && !GlobalValues.isPause && !GlobalValues.isGameoverUI && !GlobalValues.isWinUI;
-        if (running && !startPage && !AddtimePage) OpenPause();
+        if (Round.Current.Runs) OpenPause();
     }
 
     private void OpenPause()
@@ -216,14 +212,9 @@ public class touchSceen : Component
         else if (!distanceCheck(ObjStart, hit)) isHold = false;
     }
 
-    /// <summary>True when both fruits exist and their cells differ by at most one column and one row.</summary>
-    public bool distanceCheck(GameObject? obj, GameObject selected)
-    {
-        if (!GameObject.Exists(obj)) return false;
-        var a = obj!.GetComponent<Fruit>()!.positionMap;
-        var b = selected.GetComponent<Fruit>()!.positionMap;
-        return MathF.Abs(a.X - b.X) <= 1 && MathF.Abs(a.Y - b.Y) <= 1;
-    }
+    /// <summary>True when both fruits exist and their cells touch.</summary>
+    public bool distanceCheck(GameObject? obj, GameObject selected) =>
+        GameObject.Exists(obj) && Cell.Of(obj!.GetComponent<Fruit>()!.positionMap).Touches(Cell.Of(selected.GetComponent<Fruit>()!.positionMap));
 
     /// <summary>A link line between two fruits, at their midpoint, turned to join them.</summary>
     public void LineSpawn(GameObject obj1, GameObject obj2)
@@ -231,7 +222,8 @@ public class touchSceen : Component
         if (lines == null) return;
         var p1 = obj1.Position;
         var p2 = obj2.Position;
-        // just in front of the fruits: behind them the selected fruits, which touch, would hide every line
+        // just in front of the fruits: behind them the chained fruits' looks, which touch, would hide every line
+        // (docs/link-lines.png shows both)
         var at = new Vector3((p1.X + p2.X) / 2, (p1.Y + p2.Y) / 2, p1.Z - 0.2f);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotationz(obj1, obj2) * MathF.PI / 180f);
         GlobalValues.Lines.Add(GameObject.Instantiate(lines, at, turn));
@@ -272,90 +264,38 @@ public class touchSceen : Component
         if (armed[1]) boosters.SingleEliminate(hit);
     }
 
-    /// <summary>Buttons that act at the press.</summary>
-    public void checkPause(Vector2 pos)
+    /// <summary>
+    /// The action of a button over the round, at its press or its click: nothing before the clock starts, and during
+    /// a lesson only the step's objects answer.
+    /// </summary>
+    public static Action ButtonAction(GameObject button, Action action) => () =>
     {
-        var hit = ObjectUnder(pos);
-        if (hit == null || !ILessonGate.Current.Admits(hit)) return;
-        var feedback = ButtonTween2.danli;
-        switch (hit.Name)
-        {
-            case "pause":
-                OpenPause();
-                break;
-            case "Buy1" or "Buy2" or "Buy3":
-                GameObject.SendMessageTo("BuyList", "BuyItem", hit.Name[3] - '0');
-                break;
-            case "WatchVideo":
-                feedback?.dianjixiaoguo(hit, () => ShowAd(AdType.Ad_WatchVideoToCoin));
-                break;
-            case "Free+":
-                ShowAd(AdType.Ad_WatchVideoToCoin);
-                break;
-            case "USE":
-                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.fuhuo());
-                break;
-            case "RETURN":
-                feedback?.dianjixiaoguo(hit, () => AddTime.danli?.PageExit());
-                break;
-            case "AGAIN":
-                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.Play));
-                break;
-            case "QUIT":
-                feedback?.dianjixiaoguo(hit, () => Scenes.Load(Scenes.SelectMap));
-                break;
-            case "HaoPing":
-                Haoping.danli?.Rate();
-                break;
-            case "ExitHP":
-                Haoping.danli?.PagePop();
-                break;
-        }
+        if (GlobalValues.cdstart && danli is { IsActiveAndEnabled: true } && ILessonGate.Current.Admits(button)) action();
+    };
+
+    /// <summary>The pause button: opens the pause page, also over the level info page.</summary>
+    public void PauseButton() => OpenPause();
+
+    /// <summary>A booster slot clicked: uses, buys or offers its booster (slot 1 to 4) and shows the slot's tap flash.</summary>
+    public void ItemActive(GameObject button, int slot)
+    {
+        ItemMgr.danli?.ItemActive(slot);
+        if (button.ChildCount > 1) button.GetChild(1).SetActive(true);
+        ILessonGate.Current.BoosterPressed(button);
     }
 
-    /// <summary>Remembers the booster button the pointer went down on.</summary>
-    public void daojujiance()
+    /// <summary>The coin offer's "Watch": asks for the coins advert, and hides the offer's cover shortly after the press feedback.</summary>
+    public void WatchForCoins(GameObject button)
     {
-        var hit = ObjectUnder(Input.PointerPosition);
-        if (hit != null && hit.Name.Contains("Item")) anxiashidaoju = hit;
-    }
-
-    /// <summary>Buttons that act at the release.</summary>
-    public void ItemActive()
-    {
-        var hit = ObjectUnder(Input.PointerPosition);
-        if (hit == null || !ILessonGate.Current.Admits(hit)) return;
-        var feedback = ButtonTween2.danli;
-        if (hit.Name.Contains("Item"))
-        {
-            if (anxiashidaoju == hit)
-            {
-                int slot = hit.Name switch { "Item1" => 1, "Item2" => 2, "Item3" => 3, "Item4" => 4, _ => 0 };
-                if (slot > 0) ItemMgr.danli?.ItemActive(slot);
-                if (hit.ChildCount > 1) hit.GetChild(1).SetActive(true);
-                ILessonGate.Current.BoosterPressed(hit);
-            }
-            anxiashidaoju = null;
-        }
-        if (hit.Name.Contains("Buyitem")) hit.SendMessage("BuyItem");
-        if (hit.Name.Contains("BuyButton")) hit.Parent?.SendMessage("BuyItem");
-        switch (hit.Name)
-        {
-            case "buttonsp":
-                ShowAd(AdType.Ad_WatchVideoToCoin);
-                feedback?.dianjixiaoguo(hit, () => Invoke(nameof(yanshiguanbi), 0.3f));
-                break;
-            case "Exitjilsp":
-                feedback?.dianjixiaoguo(hit, () => hit.Parent?.SetActive(false));
-                break;
-        }
+        ShowAd(AdType.Ad_WatchVideoToCoin);
+        ButtonTween2.danli?.dianjixiaoguo(button, () => Invoke(nameof(yanshiguanbi), 0.3f));
     }
 
     /// <summary>Hides the cover of the rewarded-advert page.</summary>
     public void yanshiguanbi() => GameObject.Find("jilishipin")?.FindChild("mb")?.SetActive(false);
 
     /// <summary>Requests an advert placement from the advertising bridge, when there is one.</summary>
-    private static void ShowAd(AdType type) => AdManager.instance?.ShowAd(type);
+    public static void ShowAd(AdType type) => AdManager.instance?.ShowAd(type);
 
 
     // ---------------- idle hint ----------------
@@ -407,53 +347,29 @@ public class touchSceen : Component
     {
         // a release without a press starts the timer again while a hint still shows: the new one replaces it
         ClearHint();
+        // the board as the rules see it, and which fruit is in each of its cells
+        hintBoard.Clear();
         Array.Clear(hintTable);
         foreach (var g in GlobalValues.FruitMap)
         {
-            var p = g.GetComponent<Fruit>()!.positionMap;
-            int x = (int)p.X, y = (int)p.Y;
-            if (x >= 0 && x < 8 && y >= 0 && y < 8) hintTable[x, y] = g;
+            var f = g.GetComponent<Fruit>()!;
+            var cell = Cell.Of(f.positionMap);
+            hintBoard.Place(cell, new Piece(f.type, f.FruitPower));
+            if (cell.Inside) hintTable[cell.Column, cell.Row] = g;
         }
         Array.Clear(tried);
-        // Every kind 1 to 8 is searched: eight levels use kind 8.
-        int untried = 8;
+        int untried = HintedKinds;
         while (untried > 0)
         {
             int k;
-            do k = GameRandom.Range(1, 9); while (tried[k - 1]);
+            do k = GameRandom.Range(1, HintedKinds + 1); while (tried[k - 1]);
             tried[k - 1] = true;
             untried--;
-            if (SearchKind(k)) break;
+            if (!hintBoard.FindChain(k, out var chain)) continue;
+            foreach (var cell in (ReadOnlySpan<Cell>)[chain.First, chain.Second, chain.Third]) tishi.Add(hintTable[cell.Column, cell.Row]!);
+            break;
         }
-        if (tishi.Count == 0) Log.Line("已经没有可配对的水果了！");
+        if (tishi.Count == 0) Log.Line("hint: no chain of three is left on the board (已经没有可配对的水果了！)");
         foreach (var f in tishi) f.GetComponent<Fruit>()!.isSelected = true;
     }
-
-    private bool SearchKind(int k)
-    {
-        foreach (var c in GlobalValues.FruitMap)
-        {
-            var cf = c.GetComponent<Fruit>()!;
-            if (cf.type != k) continue;
-            int cx = (int)cf.positionMap.X, cy = (int)cf.positionMap.Y;
-            for (int i = cx - 1; i <= cx + 1; i++)
-                for (int j = cy - 1; j <= cy + 1; j++)
-                {
-                    if (!Inside(i, j) || (i == cx && j == cy) || hintTable[i, j] is not { } n || n.GetComponent<Fruit>()!.type != k) continue;
-                    for (int a = i - 1; a <= i + 1; a++)
-                        for (int b = j - 1; b <= j + 1; b++)
-                        {
-                            if (!Inside(a, b) || (a == i && b == j) || hintTable[a, b] is not { } t || t == c) continue;
-                            if (t.GetComponent<Fruit>() is not { } tf || tf.type != k) continue;
-                            tishi.Add(c);
-                            tishi.Add(n);
-                            tishi.Add(t);
-                            return true;
-                        }
-                }
-        }
-        return false;
-    }
-
-    private static bool Inside(int i, int j) => i >= 0 && i <= 6 && j >= 0 && j <= 6;
 }

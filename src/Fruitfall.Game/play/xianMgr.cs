@@ -23,6 +23,8 @@ public class xianMgr : Component
 
     protected override void OnStarted()
     {
+        // the advert request made when the play screen opens
+        AdManager.instance?.ShowAd(AdType.Ad_GkLoadingExit);
         GameObject.LocalScale = new Vector3(0.5f, 1.25f, 1);
         xiankuan = 0.5f;
         tweener = Tweens.Scale(GameObject, new Vector3(0.3f, 1.25f, 1), 1f)

@@ -24,11 +24,20 @@ public class ButtonTween2 : Component
         if (danli == this) danli = null;
     }
 
+    /// <summary>The press feedback on <paramref name="button"/>, then <paramref name="action"/>; the action at once in a scene without feedback.</summary>
+    public static void Feedback(GameObject? button, Action action)
+    {
+        if (danli is { } feedback) feedback.dianjixiaoguo(button, action);
+        else action();
+    }
+
     public void dianjixiaoguo(GameObject? obg, Action callback)
     {
         if (TraverseScreenScript.isMusic && CoinMgr.instance?.buttonyin is { } click) GameObject.Destroy(GameObject.Instantiate(click), 0.5f);
         if (!GameObject.Exists(obg)) return;
         var button = obg!;
+        // a button still sliding into place stops where it is pressed
+        if (button.GetComponent<TweenMove>() is { } move) move.Enabled = false;
         foreach (var gone in pulsing.Keys.Where(k => k.IsDestroyed).ToList()) pulsing.Remove(gone);
         var V3 = pulsing.TryGetValue(button, out var running) ? running.RestScale : button.LocalScale;
         pulsing[button] = (V3, running.Presses + 1);

@@ -12,7 +12,9 @@ public class NumberShow : Component
     public Sprite[] targerScoreRender = [];
     public SpriteRenderer?[] scoreobj = new SpriteRenderer?[5];
 
-    private static readonly float[] ScoreShift = [0, 0.16f, 0.22f, 0.35f, 0.485f];
+    /// <summary>Ones-digit x of the level from 10 on, and of the score by its length 1 to 5, in the display's layout.</summary>
+    protected float LevelOnesX = -1.62f;
+    protected float[] ScoreShift = [0, 0.16f, 0.22f, 0.35f, 0.485f];
 
     protected override void OnStarted()
     {
@@ -30,7 +32,7 @@ public class NumberShow : Component
         if (v < 10 || level[1] == null) return;
         level[1]!.Sprite = levelrender[DigitRow.DigitAt(v, 1)];
         level[1]!.GameObject.SetActive(true);
-        SetX(level[0]!, -1.62f);
+        SetX(level[0]!, LevelOnesX);
     }
 
     public void targetscorehow()

@@ -23,9 +23,9 @@ internal static class MenuShop
 
         var shop = Picture("StoreButton", row, Sprites.ButtonWide("orange"), -1.2f, 0, 0, scale: 0.85f);
         Button(shop);
-        shop.AddComponent<Clickable>();
+        OnClickWithFeedback(shop, () => Store.Live?.StoreInto());
         Picture("cart", shop, Sprites.ButtonRound("cart"), -0.72f, 0.02f, -0.01f, scale: 0.7f);
-        Picture("label", shop, Sprites.Label("Shop", 0.4f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.25f, 0.02f, -0.01f);
+        LabelFit.Show(Picture("label", shop, null, 0.25f, 0.02f, -0.01f), Sprites.Label("Shop", 0.4f, Color.White, new Color(0.45f, 0.22f, 0.05f)));
         BuildChest(row);
 
         // in front of the shop's backdrop, so the coins stay in sight while shopping
@@ -47,7 +47,7 @@ internal static class MenuShop
         rays.AddComponent<zizhuan>().angle = new Vector3(0, 0, -0.4f);
         var chest = Picture("ADbaoxiang", holder, Sprites.Chest, 0, 0, 0, scale: 0.85f);
         Button(chest);
-        chest.AddComponent<Clickable>();
+        OnClick(chest, () => Component.Live(AdManager.instance)?.ShowAd(AdType.Ad_WatchVideoToItem));
         Picture("label", holder, Sprites.Label("Free boosters", 0.26f, Color.White, Brown), 0, -0.62f, -0.05f);
         var light = Make("frameLight", holder, 0, 0, -0.1f);
         var runner = GameObject.CreateTemplate("frameLightRunner");
@@ -83,7 +83,8 @@ internal static class MenuShop
             Picture("countBadge", entry, Sprites.Badge, 0.27f, -0.27f, -0.05f, scale: 1.2f);
             var plus = Picture("ListBuy" + s, entry, Sprites.BuyBadge, 0.3f, 0.3f, -0.05f, scale: 1.1f);
             Button(plus);
-            plus.AddComponent<Clickable>();
+            int booster = s;
+            OnPress(plus, () => StoreBuyList.Live?.BuyItem(booster));
         }
     }
 
@@ -103,7 +104,9 @@ internal static class MenuShop
         panel.LocalScale = new Vector3(1f, 1.17f, 1);
         Picture("ribbon", root, Sprites.Ribbon, 0, 2.75f, 0);
         Picture("title", root, Sprites.Label("Shop", 0.46f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 2.82f, -0.05f);
-        Button(Picture("Exit1", root, Sprites.ButtonRound("close"), 2.55f, 2.45f, -0.3f, scale: 0.7f)).GameObject.AddComponent<Clickable>();
+        var exit = Picture("Exit1", root, Sprites.ButtonRound("close"), 2.55f, 2.45f, -0.3f, scale: 0.7f);
+        Button(exit);
+        OnPress(exit, store.StoreExit);
 
         var items = new shangpin[4];
         for (int n = 1; n <= 4; n++)
@@ -118,7 +121,7 @@ internal static class MenuShop
         hint.CharacterHeight = 0.3f;
         hint.Color = Brown;
         store.hint = hint;
-        FreeCoinsButton(root, -2.2f, 0.8f).AddComponent<Clickable>();
+        OnPress(FreeCoinsButton(root, -2.2f, 0.8f), Store.WatchForCoins);
     }
 
     /// <summary>An item card: the card is the buy button "ShopBuyN"; icon, name, price, and the stock badge or the buy look.</summary>
@@ -126,9 +129,10 @@ internal static class MenuShop
     {
         var card = Picture("ShopBuy" + n, root, Sprites.ShopCard, x, y, -0.2f, scale: 0.9f);
         Button(card);
-        // no action: the shop buys on the press; this gives the card its hover and pressed look
         card.AddComponent<Clickable>();
         var item = card.AddComponent<shangpin>();
+        // a purchase happens at the press, once a press
+        OnPress(card, item.BuyItem);
         item.spIndex = n;
         Picture("Icon", card, Sprites.BoosterButton(n), 0, 0.3f, -0.01f, scale: 0.95f);
         var buy = Picture("jtBJ", card, Sprites.BuyBadge, 0.42f, 0.68f, -0.03f, scale: 1.2f);
@@ -143,7 +147,16 @@ internal static class MenuShop
     }
 
     /// <summary>The offer of coins for a video, opened by every purchase the coins do not reach; its first child is the page.</summary>
-    private static void BuildCoinOffer() => CoinOfferPage(-1);
+    private static void BuildCoinOffer()
+    {
+        var page = CoinOfferPage(-1);
+        OnPress(page.FindChild("Exitjilsp")!, () => page.SetActive(false));
+        OnPress(page.FindChild("buttonsp")!, () =>
+        {
+            Store.WatchForCoins();
+            page.SetActive(false);
+        });
+    }
 
     /// <summary>The reward page: the won booster's icon on turning rays, the count, and "ExitGetItem" to close it.</summary>
     private static void BuildRewardPage()
@@ -157,9 +170,9 @@ internal static class MenuShop
         rays.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 0.62f, 0.15f);
         rays.AddComponent<yangguangxuanzhuan>().jiaodu = new Vector3(0, 0, 0.5f);
         var icon = Picture("icon", page, null, 0, 0.45f, -0.1f, scale: 1.5f);
-        Picture("times", page, Sprites.Label("x", 0.4f, Color.White, Brown), 0.55f, -0.25f, -0.15f);
+        Picture("times", page, Sprites.Label("x", 0.4f, Brown, Color.White), 0.55f, -0.25f, -0.15f);
         var count = Picture("shuliang", page, null, 0.85f, -0.25f, -0.15f);
-        WideButton(page, "ExitGetItem", "Great!", "green", -1.35f);
+        OnClick(WideButton(page, "ExitGetItem", "Great!", "green", -1.35f), () => GetItemPage.Live?.GetItemPageExit());
         rewards.ym = page;
         rewards.icon = icon.GetComponent<SpriteRenderer>();
         rewards.shuliang = count.GetComponent<SpriteRenderer>();

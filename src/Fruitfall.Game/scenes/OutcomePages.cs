@@ -9,7 +9,6 @@ namespace Fruitfall.Game;
 internal static class OutcomePages
 {
     private static readonly Color Ink = new(0.45f, 0.2f, 0.1f);
-    private static readonly Color Cream = new(1f, 0.97f, 0.9f);
     /// <summary>World distance between two digits of a page row.</summary>
     private const float DigitStep = 0.26f;
     /// <summary>Page rows: labels on the left, numbers centred here.</summary>
@@ -57,14 +56,17 @@ internal static class OutcomePages
         var tens = Picture("tens", units, null, -0.16f, 0, 0);
         offer.StockDigits = [units.GetComponent<SpriteRenderer>(), tens.GetComponent<SpriteRenderer>()];
         offer.digits = Sprites.Digits(3);
-        Text("pitch", page, "+10 s to reach the target", 0.3f, 0, -0.05f, Cream, Ink);
+        Text("pitch", page, "+10 s to reach the target", 0.3f, 0, -0.05f, Ink, Color.White);
         var use = WideButton(page, "USE", "", "green", -0.95f);
         offer.UseButton = use;
         offer.USE_ButtonText = use.FindChild("label");
         var label = new Color(0.2f, 0.3f, 0.1f);
         offer.USE = Sprites.Label("Use", 0.36f, Color.White, label);
         offer.AD = Sprites.Label("Watch advert", 0.32f, Color.White, label);
-        RoundButton(page, "RETURN", "close", 2.2f, 2.0f, 0.7f);
+        var close = RoundButton(page, "RETURN", "close", 2.2f, 2.0f, 0.7f);
+        // the offer's buttons act at the press
+        OnPress(use, touchSceen.ButtonAction(use, () => ButtonTween2.danli?.dianjixiaoguo(use, () => AddTime.danli?.fuhuo())));
+        OnPress(close, touchSceen.ButtonAction(close, () => ButtonTween2.danli?.dianjixiaoguo(close, () => AddTime.danli?.PageExit())));
     }
 
     private static GameObject BuildWin()
@@ -79,16 +81,15 @@ internal static class OutcomePages
             Picture("jx", slot, Sprites.Star(true), 0, 0, -0.02f).SetActive(false);
             page.xing[k] = slot;
         }
-        Text("scoreLabel", root, "Score", 0.34f, LabelX, 0.45f, Cream, Ink);
+        Text("scoreLabel", root, "Score", 0.34f, LabelX, 0.45f, Ink, Color.White);
         page.ScoreNumbers = Row(root, "score", NumberX, 0.45f, WinUI.RowShift);
-        Text("targetLabel", root, "Target", 0.34f, LabelX, -0.1f, Cream, Ink);
+        Text("targetLabel", root, "Target", 0.34f, LabelX, -0.1f, Ink, Color.White);
         page.BestScoreNumbers = Row(root, "target", NumberX, -0.1f, WinUI.RowShift);
         Picture("coin", root, Sprites.Coin, LabelX, -0.65f, -0.2f, scale: 1.1f);
         page.Coinadd = Row(root, "coins", NumberX, -0.65f, WinUI.CoinShift, count: 6);
-        RoundButton(root, "menu", "home", -1.95f, -1.45f, 0.75f);
-        RoundButton(root, "retry", "restart", -1.1f, -1.45f, 0.75f);
-        WideButton(root, "next", "Next", "green", -1.45f, 0.85f, 0.85f);
-        RoundButton(root, "Quit", "close", 2.2f, 2.0f, 0.7f);
+        HomeAndLevels(root, -1.45f);
+        RoundButton(root, "retry", "restart", -0.5f, -1.45f, 0.7f);
+        WideButton(root, "next", "Next", "green", -1.45f, 1.15f, 0.8f);
         return root;
     }
 
@@ -96,14 +97,24 @@ internal static class OutcomePages
     {
         var root = BuildPage("GameOverUI", "Time's up!");
         var page = root.AddComponent<GameOverUI>();
-        Text("scoreLabel", root, "Score", 0.36f, LabelX, 1.05f, Cream, Ink);
+        Text("scoreLabel", root, "Score", 0.36f, LabelX, 1.05f, Ink, Color.White);
         page.ScoreNumbers = Row(root, "score", NumberX, 1.05f, GameOverUI.RowShift);
-        Text("targetLabel", root, "Target", 0.36f, LabelX, 0.4f, Cream, Ink);
+        Text("targetLabel", root, "Target", 0.36f, LabelX, 0.4f, Ink, Color.White);
         page.BestScoreNumbers = Row(root, "target", NumberX, 0.4f, GameOverUI.RowShift);
-        Text("cheer", root, "Not quite! Have another go", 0.3f, 0, -0.35f, new Color(1f, 0.85f, 0.4f), Ink);
-        WideButton(root, "menu", "Menu", "blue", -1.2f, -1.15f, 0.85f);
-        WideButton(root, "restart", "Play again", "green", -1.2f, 1.15f, 0.85f);
+        Text("cheer", root, "Not quite! Have another go", 0.3f, 0, -0.35f, new Color(0.75f, 0.3f, 0.08f), Color.White);
+        HomeAndLevels(root, -1.2f);
+        WideButton(root, "restart", "Play again", "green", -1.2f, 0.75f, 0.85f);
         return root;
+    }
+
+    /// <summary>
+    /// The ways home of an end page, on its left at height <paramref name="y"/>: the house "menu" to the main menu
+    /// and the tiles "Quit" to the level select screen, as on every page.
+    /// </summary>
+    private static void HomeAndLevels(GameObject page, float y)
+    {
+        RoundButton(page, "menu", "home", -2.0f, y, 0.7f);
+        RoundButton(page, "Quit", "levels", -1.25f, y, 0.7f);
     }
 
     private static void BuildRatePrompt()
@@ -117,9 +128,11 @@ internal static class OutcomePages
         Picture("ribbon", panel, Sprites.Ribbon, 0, 1.65f, 0);
         Text("title", panel, "Enjoying the game?", 0.36f, 0, 1.72f, Color.White, Ink);
         for (int k = 0; k < 5; k++) Picture("star" + k, panel, Sprites.Star(true), -1.2f + 0.6f * k, 0.75f, -0.1f, scale: 0.65f);
-        Text("pitch", panel, "Rate us and get 500 coins", 0.3f, 0, 0.05f, Cream, Ink);
-        WideButton(panel, "HaoPing", "Rate", "green", -0.8f);
-        RoundButton(panel, "ExitHP", "close", 1.85f, 1.55f, 0.65f);
+        Text("pitch", panel, "Rate us and get 500 coins", 0.3f, 0, 0.05f, Ink, Color.White);
+        var rate = WideButton(panel, "HaoPing", "Rate", "green", -0.8f);
+        var close = RoundButton(panel, "ExitHP", "close", 1.85f, 1.55f, 0.65f);
         root.AddComponent<Haoping>();
+        OnPress(rate, touchSceen.ButtonAction(rate, () => Haoping.danli?.Rate()));
+        OnPress(close, touchSceen.ButtonAction(close, () => Haoping.danli?.PagePop()));
     }
 }

@@ -23,18 +23,21 @@ internal static class PlayScene
 
     public static void Build()
     {
+        Round.Open();
         var t = PlayTemplates.Get;
 
         var cameraObject = Make("Main Camera", null, 0, 0, -10);
         cameraObject.Tag = "MainCamera";
         cameraObject.AddComponent<Camera>().Background = new Color(0.99f, 0.86f, 0.72f);
+        AddKeyFocus(cameraObject);
         Picture("Background", null, Sprites.Background, 0, 0, 20);
 
         var screen = Make("ScreenScale", null);
         screen.AddComponent<PlayAreaFit>();
         var page = Make("PlayPage", screen);
-        // the fruits live here: they show only inside the board's panel, never over the HUD while they fall in
-        Make(fruitSpawn.FruitLayer, page, 0.01f, BoardCentreY, 0).AddComponent<ClipArea>().Size = new Vector2(BoardArt.PanelWidth, BoardArt.PanelHeight);
+        // the fruits live here: they show only inside the board's frame (its top drawn again in front of them), never
+        // over the HUD while they fall in
+        Make(fruitSpawn.FruitLayer, page, 0.01f, BoardCentreY, 0).AddComponent<ClipArea>().Size = new Vector2(BoardArt.FrameWidth, BoardArt.FrameHeight);
         BuildBoard(screen);
         var (mask, seconds) = BuildHud(screen, page);
         var (badges, cooldowns) = BuildBoosterBar(screen);
@@ -134,6 +137,8 @@ internal static class PlayScene
     private static void BuildBoard(GameObject screen)
     {
         Picture("BoardPanel", screen, Sprites.BoardPanel, 0.01f, BoardCentreY, 2);
+        // the frame's top again, in front of the fruits: they fall in from behind it
+        Picture("BoardFrameTop", screen, Sprites.BoardFrameTop, 0.01f, BoardCentreY + BoardArt.FrameTopRise, -1.2f);
         var floor = Make("root", screen, 0.01f, FloorTop - 0.25f, 0);
         var floorBox = floor.AddComponent<BoxCollider2D>();
         floorBox.Size = new Vector2(5.4f, 0.5f);
@@ -176,6 +181,7 @@ internal static class PlayScene
 
         var pause = Picture("pause", page, Sprites.ButtonRound("pause"), -2.04f, 2.33f, -0.2f, scale: 0.75f);
         Button(pause);
+        OnClick(pause, touchSceen.ButtonAction(pause, () => touchSceen.danli?.PauseButton()));
 
         var bar = Make("TimeBar", hud, 0.42f, 2.33f, 0);
         Picture("frame", bar, Sprites.TimeBarFrame, 0, 0, 0, scale: 0.8f).LocalScale = new Vector3(0.8f, 0.9f, 1);
@@ -202,6 +208,8 @@ internal static class PlayScene
             float x = -1.95f + 1.3f * (n - 1);
             var button = Picture("Item" + n, bar, Sprites.BoosterButton(n), x, 0, 0, scale: 0.95f);
             Button(button);
+            int slot = n;
+            OnClick(button, touchSceen.ButtonAction(button, () => touchSceen.danli?.ItemActive(button, slot)));
             var badge = Picture("badge", button, Sprites.Badge, 0.34f, 0.34f, -0.05f);
             var units = Picture("units", badge, null, 0, 0, -0.01f);
             Picture("tens", units, null, -0.16f, 0, 0);
@@ -259,6 +267,10 @@ internal static class PlayScene
         var page = CoinOfferPage(-7);
         var holder = page.Parent!;
         page.AddComponent<jilishipinPagePauseTime>();
+        var watch = page.FindChild("buttonsp")!;
+        OnClick(watch, touchSceen.ButtonAction(watch, () => touchSceen.danli?.WatchForCoins(watch)));
+        var exit = page.FindChild("Exitjilsp")!;
+        OnClick(exit, touchSceen.ButtonAction(exit, () => ButtonTween2.danli?.dianjixiaoguo(exit, () => exit.Parent?.SetActive(false))));
         var cover = Picture("mb", holder, Sprites.Pixel, 0, 0, -0.5f);
         cover.LocalScale = new Vector3(12f / Sprites.Pixel.UnitWidth, 12f / Sprites.Pixel.UnitHeight, 1);
         cover.GetComponent<SpriteRenderer>()!.Color = new Color(0.05f, 0.03f, 0.1f, 0.8f);
@@ -285,21 +297,32 @@ internal static class PlayScene
         info.levelCentreX = 0.6f;
         info.Level = DigitRow(Make("levelRow", page, 0, 2.3f, -0.1f), "level", info.levelCentreX, info.levelStep, 2, 1f);
         info.targetStep = 0.4f;
-        info.targerScore = DigitRow(Make("targetRow", page, 0, 0.45f, -0.1f), "target", 0, info.targetStep, 5, 1.3f);
+        var targetRow = Make("targetRow", page, 0, 0.45f, -0.1f);
+        info.targerScore = DigitRow(targetRow, "target", 0, info.targetStep, 5, 1.3f);
+        var target = targetRow.AddComponent<shuzixianshi>();
+        target.targetscore = info.targerScore;
+        (target.number1, target.number2) = (Sprites.Digits(1), Sprites.Digits(2));
+        target.TargetShift = Leverdate.Centred(info.targetCentreX, info.targetStep);
         WideButton(page, "GkDatStartPlay", "Play", "green", -1.2f);
         RoundButton(page, "GkDatExit", "close", 2.2f, 2.0f, scale: 0.7f);
         holder.AddComponent<GKXXPage>();
     }
 
-    /// <summary>The pause page: restart, play on and back to the levels in a row, the sound switch under them.</summary>
+    /// <summary>
+    /// The pause page: restart, play on and back to the levels in a row, the sound switch under them, and the question
+    /// "ConfirmLeave" that restart and levels ask first in a round that used boosters.
+    /// </summary>
     private static GameObject BuildPausePage()
     {
         var pause = BuildPage("PauseUI", "Paused");
         var brown = new Color(0.55f, 0.28f, 0.1f);
         Picture("resumeHint", pause, Sprites.Label("Press Esc to play on", 0.3f, brown, Color.White), 0, 1.3f, -0.2f);
-        foreach (var (name, icon, x, scale) in new[] { ("restart", "restart", -1.45f, 1.05f), ("resume", "play", 0f, 1.35f), ("menu", "home", 1.45f, 1.05f) })
+        var buttons = new List<GameObject>();
+        foreach (var (name, icon, x, scale) in new[] { ("restart", "restart", -1.45f, 1.05f), ("resume", "play", 0f, 1.35f), ("menu", "levels", 1.45f, 1.05f) })
         {
-            Button(Picture(name, pause, Sprites.ButtonRound(icon), x, 0.25f, -0.2f, scale));
+            var button = Picture(name, pause, Sprites.ButtonRound(icon), x, 0.25f, -0.2f, scale);
+            Button(button);
+            buttons.Add(button);
             Picture(name + "Label", pause, Sprites.Label(name switch { "restart" => "Restart", "resume" => "Play", _ => "Levels" }, 0.26f, brown, Color.White),
                 x, 0.25f - 0.45f * scale - 0.12f, -0.2f);
         }
@@ -312,7 +335,27 @@ internal static class PlayScene
         var page = pause.AddComponent<PauseScrips>();
         page.pausebr = pause;
         page.soundButton = [on, null, off, null];
+        page.confirm = BuildLeaveQuestion(pause, page, brown);
+        OnClickWithFeedback(buttons[0], () => page.Leave(Scenes.Play));
+        OnClickWithFeedback(buttons[1], page.resume);
+        OnClickWithFeedback(buttons[2], () => page.Leave(Scenes.SelectMap));
+        OnClick(on, () => page.SwitchSound(false));
+        OnClick(off, () => page.SwitchSound(true));
         return pause;
+    }
+
+    /// <summary>The question over the pause page: leave a round whose boosters are spent ("confirmLeave"), or stay ("confirmStay").</summary>
+    private static GameObject BuildLeaveQuestion(GameObject pause, PauseScrips page, Color ink)
+    {
+        var question = Make("ConfirmLeave", pause, 0, 0, -1f);
+        Backdrop("dim", question, 30f, 0.45f, 0.2f);
+        Picture("panel", question, Sprites.Panel, 0, 0.1f, 0.1f, scale: 0.78f);
+        Picture("line1", question, Sprites.Label("Leave this round?", 0.36f, ink, Color.White), 0, 0.95f, -0.2f);
+        Picture("line2", question, Sprites.Label("Boosters used in it are spent", 0.26f, ink, Color.White), 0, 0.45f, -0.2f);
+        OnClickWithFeedback(WideButton(question, "confirmLeave", "Leave", "orange", -0.45f, -0.95f, 0.75f), page.LeaveAnyway);
+        OnClickWithFeedback(WideButton(question, "confirmStay", "Stay", "green", -0.45f, 0.95f, 0.75f), () => page.Back());
+        question.SetActive(false);
+        return question;
     }
 
     /// <summary>
@@ -340,9 +383,13 @@ internal static class PlayScene
             text.Font = GameFont.Font;
             text.CharacterHeight = 0.25f;
             Picture("name", row, Sprites.Label(BoosterNames.Of(s), 0.3f, brown, Color.White), -0.35f, 0, 0);
-            Button(PriceButton(row, "Buy" + s, s, 1.45f, 0, 0, 0.6f));
+            var buy = PriceButton(row, "Buy" + s, s, 1.45f, 0, 0, 0.6f);
+            Button(buy);
+            int booster = s;
+            OnPress(buy, touchSceen.ButtonAction(buy, () => BuyList.Live?.BuyItem(booster)));
         }
-        FreeCoinsButton(page, -1.3f, 0.9f);
+        var free = FreeCoinsButton(page, -1.3f, 0.9f);
+        OnPress(free, touchSceen.ButtonAction(free, () => touchSceen.ShowAd(AdType.Ad_WatchVideoToCoin)));
         var close = Picture("ExitBuyList", page, Sprites.ButtonRound("close"), 2.2f, 2.0f, -0.3f, scale: 0.7f);
         Button(close);
         close.AddComponent<Clickable>().Action = list.Close;

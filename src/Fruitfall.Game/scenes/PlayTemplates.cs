@@ -19,17 +19,17 @@ internal static class PlayTemplates
         public required GameObject[] ScorePopups, BonusPopups, FruitSounds;
         public required GameObject?[] Particles; // by kind
         public required GameObject LessonMask, Finger;
-        public required GameObject?[] TextBoxes; // the lesson's, one per step (entry 4 unused)
+        public required GameObject?[] TextBoxes; // the lesson's, one per step: level 1's five, then level 2's two
     }
 
-    /// <summary>The lesson's words, one box a step, two short lines each: level 1's four steps, a spare, level 2's two.</summary>
+    /// <summary>The lesson's words, one box a step, two short lines each: level 1's five steps, level 2's two.</summary>
     private static readonly string[][] lessonWords =
     [
         ["Drag across these three", "matching fruits!"],
         ["Now link all seven.", "Long chains earn a power!"],
         ["Chain the powered fruit", "to set off its blast!"],
         ["Two in a row clear too,", "but each costs 5 points."],
-        ["Keep going!", "You are doing great."],
+        ["Reach the target score", "before the time runs out!"],
         ["Boosters help! Tap this", "one to clear a kind."],
         ["Now tap a fruit: all of", "its kind will go!"],
     ];
@@ -67,7 +67,7 @@ internal static class PlayTemplates
             Particles = particles,
             LessonMask = LessonMaskTemplate(),
             Finger = FingerTemplate(),
-            TextBoxes = [.. lessonWords.Select((lines, i) => TextBoxTemplate("tsmb" + i, lines))],
+            TextBoxes = [.. lessonWords.Select((lines, i) => TextBoxTemplate("tsmb" + i, lines, i == guide.LastStepBox))],
         };
         // the templates are the game's resources: other screens find them by name
         foreach (var template in new[] { set.Fruit, set.Line, set.Glow, set.LineBlast, set.IceBreakSound, set.ChainSound, set.LoseSound }
@@ -149,7 +149,11 @@ internal static class PlayTemplates
         return t;
     }
 
-    private static GameObject TextBoxTemplate(string name, string[] lines)
+    /// <summary>
+    /// A text box with its small button on the bottom rim: "Skip" ends the lesson for a player who knows the game; on
+    /// the last step, which has nothing to do but read, "Play!" starts the round.
+    /// </summary>
+    private static GameObject TextBoxTemplate(string name, string[] lines, bool last)
     {
         var t = GameObject.CreateTemplate(name);
         t.AddComponent<SpriteRenderer>().Sprite = Sprites.TextBox;
@@ -157,6 +161,10 @@ internal static class PlayTemplates
         var paper = new Color(1f, 0.98f, 0.92f);
         for (int i = 0; i < lines.Length; i++)
             Picture("line" + i, t, Sprites.Label(lines[i], 0.36f, ink, paper), 0, 0.2f - 0.4f * i, -0.05f);
+        var button = Picture(last ? guide.PlayButton : guide.SkipButton, t, Sprites.ButtonWide(last ? "green" : "blue"), 1.95f, -0.56f, -0.2f, scale: 0.48f);
+        Button(button);
+        button.AddComponent<Clickable>();
+        Picture("label", button, Sprites.Label(last ? "Play!" : "Skip", 0.6f, Color.White, new Color(0.15f, 0.2f, 0.35f)), 0, 0.03f, -0.01f);
         return t;
     }
 

@@ -22,6 +22,47 @@ internal static class SceneKit
         return o;
     }
 
+    /// <summary>
+    /// Gives <paramref name="button"/> its action: it runs when the button is clicked (let go over it after the press
+    /// went down on it), or with <paramref name="atPress"/> as soon as the press goes down on it.
+    /// </summary>
+    public static GameObject OnClick(GameObject button, Action action, bool atPress = false)
+    {
+        var clickable = button.GetComponent<Clickable>() ?? button.AddComponent<Clickable>();
+        clickable.Action = action;
+        clickable.AtPress = atPress;
+        return button;
+    }
+
+    /// <summary>On a click, the press feedback on <paramref name="button"/> (see <see cref="ButtonTween2"/>), then <paramref name="action"/>.</summary>
+    public static GameObject OnClickWithFeedback(GameObject button, Action action, bool atPress = false) =>
+        OnClick(button, () => ButtonTween2.Feedback(button, action), atPress);
+
+    /// <summary>Gives <paramref name="button"/> an action that runs at the press on it.</summary>
+    public static GameObject OnPress(GameObject button, Action action) => OnClick(button, action, atPress: true);
+
+    /// <summary>
+    /// The keyboard's focus for the screen (see <see cref="KeyFocus"/>) on <paramref name="first"/>, the screen's
+    /// first object, with its look: four gold corners, gently breathing. <paramref name="horizontalArrows"/> false
+    /// leaves Left and Right to the screen.
+    /// </summary>
+    public static KeyFocus AddKeyFocus(GameObject first, bool horizontalArrows = true)
+    {
+        var marker = Make("focus", null);
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = Picture("corner" + i, marker, Sprites.FocusCorner);
+            corner.LocalEulerAngles = new Vector3(0, 0, -90 * i);
+        }
+        var breath = marker.AddComponent<ButtonTween1>();
+        (breath.beishu, breath.shijian) = (1.12f, 0.5f);
+        marker.SetActive(false);
+        var focus = first.AddComponent<KeyFocus>();
+        focus.Marker = marker;
+        focus.HorizontalArrows = horizontalArrows;
+        return focus;
+    }
+
     /// <summary>A pickable box the size of the object's picture, for buttons.</summary>
     public static BoxCollider2D Button(GameObject o)
     {
@@ -66,7 +107,7 @@ internal static class SceneKit
         var button = Picture(name, page, Sprites.ButtonWide(colour), x, y, -0.2f, scale);
         Button(button);
         button.AddComponent<Clickable>();
-        Picture("label", button, Sprites.Label(label, 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)), 0, 0.02f, -0.01f);
+        LabelFit.Show(Picture("label", button, null, 0, 0.02f, -0.01f), Sprites.Label(label, 0.36f, Color.White, new Color(0.2f, 0.3f, 0.1f)));
         return button;
     }
 
@@ -83,8 +124,8 @@ internal static class SceneKit
         look.target = button.GetComponent<SpriteRenderer>();
         (look.canPay, look.cannotPay) = (Sprites.ButtonWide("green"), Sprites.ButtonWide("grey"));
         Picture("coin", button, Sprites.Coin, -0.45f, 0.02f, -0.01f, scale: 1.3f);
-        Picture("amount", button, Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.52f, Color.White, new Color(0.2f, 0.3f, 0.1f)),
-            0.3f, 0.02f, -0.01f);
+        LabelFit.Show(Picture("amount", button, null, 0.3f, 0.02f, -0.01f),
+            Sprites.Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.52f, Color.White, new Color(0.2f, 0.3f, 0.1f)));
         return button;
     }
 
@@ -96,7 +137,7 @@ internal static class SceneKit
         free.AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToCoin;
         // the coin sits in the button's left cap, clear of the label
         Picture("coin", free, Sprites.Coin, -0.74f, 0.02f, -0.01f, scale: 0.9f);
-        Picture("label", free, Sprites.Label("+500 free", 0.3f, Color.White, new Color(0.45f, 0.22f, 0.05f)), 0.2f, 0.02f, -0.01f);
+        LabelFit.Show(Picture("label", free, null, 0.2f, 0.02f, -0.01f), Sprites.Label("+500 free", 0.3f, Color.White, new Color(0.45f, 0.22f, 0.05f)));
         return free;
     }
 
@@ -146,7 +187,7 @@ internal static class SceneKit
         var holder = Make("jilishipin", null, 0, 0, z);
         var page = BuildPage("offer", "Need more coins?");
         page.SetParent(holder, keepWorldPose: false);
-        Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(1f, 0.96f, 0.85f), new Color(0.35f, 0.2f, 0.1f)), 0, 0.9f, -0.2f);
+        Picture("pitch", page, Sprites.Label("Watch a video for 500 coins", 0.28f, new Color(0.45f, 0.2f, 0.1f), Color.White), 0, 0.9f, -0.2f);
         WideButton(page, "buttonsp", "Watch", "green", -0.3f).AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToCoin;
         RoundButton(page, "Exitjilsp", "close", 2.2f, 2.0f, 0.7f);
         return page;

@@ -18,6 +18,8 @@ internal static class SelectMapScene
     public static void Build()
     {
         var cameraObject = MainCamera(LoadingScene.Cream);
+        // Left and Right turn the pages here, as the arrow buttons do
+        AddKeyFocus(cameraObject, horizontalArrows: false);
         var controller = cameraObject.AddComponent<selectMapMove>();
         cameraObject.AddComponent<ButtonTween2>();
 
@@ -26,6 +28,7 @@ internal static class SelectMapScene
         var brown = new Color(0.45f, 0.2f, 0.1f);
         Picture("title", canvas, Sprites.Label("Choose a level", 0.62f, Color.White, brown), 0.3f, 4.3f, 0);
         var back = RoundButton(canvas, "back", "home", -2.45f, 4.3f);
+        OnClickWithFeedback(back, selectMapMove.BackToMenu);
         var pressed = Picture("backPressed", back, Sprites.ButtonRound("home"), 0, 0, -0.01f);
         pressed.GetComponent<SpriteRenderer>()!.Color = new Color(0, 0, 0, 0.3f);
         pressed.SetActive(false);
@@ -61,11 +64,15 @@ internal static class SelectMapScene
         for (int g = 0; g < Data.Groups; g++)
         {
             var dot = Picture("stick" + g, dots, Sprites.PageDots[0], (g - (Data.Groups - 1) / 2f) * DotStep, 0, 0);
+            // the whole gap between dots takes the click, not just the small dot
+            Button(dot).Size = new Vector2(DotStep, 0.5f);
+            int page = g;
+            OnClick(dot, () => ScrollPage.danli?.GlideTo(page));
             controller.stick[g] = dot.GetComponent<SpriteRenderer>();
             scroller.ui_Point[g] = dot;
         }
-        foreach (var (name, icon, x) in new[] { ("ButtonReview", "previous", -2.2f), ("ButtonNext", "next", 2.2f) })
-            RoundButton(canvas, name, icon, x, DotsY);
+        OnClickWithFeedback(RoundButton(canvas, "ButtonReview", "previous", -2.2f, DotsY), () => ScrollPage.danli?.shangyiye());
+        OnClickWithFeedback(RoundButton(canvas, "ButtonNext", "next", 2.2f, DotsY), () => ScrollPage.danli?.xiayiye());
     }
 
     /// <summary>The level button: the tile, a click and the level's behaviour, and its digits (units, tens, single) hidden until numbered.</summary>

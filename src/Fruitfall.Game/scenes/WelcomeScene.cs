@@ -12,7 +12,7 @@ internal static class WelcomeScene
 {
     public static void Build()
     {
-        MainCamera(LoadingScene.Cream);
+        AddKeyFocus(MainCamera(LoadingScene.Cream));
         // everything but the background shrinks evenly in a narrow view
         var menu = Make("Menu", null);
         menu.AddComponent<PlayAreaFit>();
@@ -28,8 +28,8 @@ internal static class WelcomeScene
 
         var exitPage = BuildPage("ExitPage", "Leaving already?");
         Picture("question", exitPage, Sprites.Label("Your fruit will wait for you.", 0.32f, new Color(0.45f, 0.25f, 0.1f), Color.White), 0, 1.3f, -0.2f);
-        WideButton(exitPage, "cancel", "Keep playing", "green", 0.3f);
-        WideButton(exitPage, "Exit", "Quit", "orange", -0.9f);
+        var cancel = WideButton(exitPage, "cancel", "Keep playing", "green", 0.3f);
+        var exit = WideButton(exitPage, "Exit", "Quit", "orange", -0.9f);
 
         var effects = Make("SoundEff", null).AddComponent<AudioSource>();
         effects.Clip = Sounds.Pop;
@@ -45,5 +45,10 @@ internal static class WelcomeScene
         welcome.soundButton = [soundOn, null, soundOff, null];
         welcome.soundb = start.GameObject;
         welcome.ExitPage = exitPage;
+        OnClickWithFeedback(play, welcome.Play);
+        OnClick(soundOn, () => welcome.ShowSound(false));
+        OnClick(soundOff, () => welcome.ShowSound(true));
+        OnClick(exit, welcome.Quit);
+        OnClick(cancel, () => exitPage.SetActive(false));
     }
 }

@@ -16,19 +16,16 @@ public sealed class CaptureTests
             if (Engine.Input.PointerUp) Seen.Add("up");
             if (Engine.Input.KeyPressed(Key.Escape)) Seen.Add("Escape");
             if (Engine.Input.WheelDelta != 0) Seen.Add("wheel");
-            if (PressTracker.ClickedName is { } name) Seen.Add("click " + name);
             if (Takes) Engine.Input.Capture();
         }
     }
 
     [Fact]
-    public void AModalThatRunsFirstKeepsThePressTheKeysTheWheelAndTheClick_TheReleaseStillPasses()
+    public void AModalThatRunsFirstKeepsThePressTheKeysAndTheWheel_TheReleaseStillPasses()
     {
         Runtime.Reset();
         Runtime.RethrowHookErrors = true;
         new GameObject("Main Camera") { Tag = "MainCamera", LocalPosition = new Vector3(0, 0, -10) }.AddComponent<Camera>();
-        var button = new GameObject("button");
-        button.AddComponent<BoxCollider2D>().Size = new Vector2(1, 1);
         var modal = new GameObject("modal").AddComponent<Listener>();
         modal.Takes = true;
         var below = new GameObject("below").AddComponent<Listener>();
@@ -41,7 +38,7 @@ public sealed class CaptureTests
         Engine.Input.ReleasePointer(middle);
         Runtime.Tick(1 / 60f);
 
-        Assert.Equal(["Escape", "click button", "down", "up", "wheel"], modal.Seen.Order(StringComparer.Ordinal));
+        Assert.Equal(["Escape", "down", "up", "wheel"], modal.Seen.Order(StringComparer.Ordinal));
         Assert.Equal(["up"], below.Seen);
         Runtime.RethrowHookErrors = false;
         Runtime.Reset();

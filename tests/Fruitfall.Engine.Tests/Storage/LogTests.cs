@@ -63,4 +63,64 @@ public sealed class LogTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>Runs <paramref name="body"/> with a fresh data folder and the terminal captured, every line going
+    /// there as in the game; returns what the terminal got.</summary>
+    private static string WithFolder(Action<string> body)
+    {
+        var folder = Directory.CreateTempSubdirectory("fruitfall-log-").FullName;
+        var terminal = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(terminal);
+        try
+        {
+            body(folder);
+        }
+        finally
+        {
+            Log.Close();
+            Log.Opener = DataFile.OpenAppend;
+            Log.ToStandardError = true;
+            Console.SetError(before);
+            Directory.Delete(folder, recursive: true);
+        }
+        return terminal.ToString();
+    }
+
+    public static TheoryData<string> Unwritable => new() { "a full disk", "a folder in its place", "a link in its place" };
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    public void ALogThatCannotBeWrittenNeverStopsTheGame_TheTerminalGetsEveryLineAndHearsWhyOnce(string how)
+    {
+        string terminal = WithFolder(folder =>
+        {
+            string path = Path.Combine(folder, "log.txt");
+            // the device that answers every write with "no space left"
+            if (how == "a full disk") Log.Opener = _ => new FileStream("/dev/full", FileMode.Open, FileAccess.Write);
+            else if (how == "a folder in its place") Directory.CreateDirectory(path);
+            else File.CreateSymbolicLink(path, Path.Combine(folder, "elsewhere.txt"));
+            Log.OpenFile(folder);
+            Log.Line("first");
+            Log.Line("second");
+            Assert.False(File.Exists(Path.Combine(folder, "elsewhere.txt")));
+        });
+        var lines = terminal.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("the log goes to the terminal only"));
+        Assert.Equal(["first", "second"], lines.Where(l => !l.StartsWith("log file")));
+    }
+
+    [Fact]
+    public void ADataFolderRemovedDuringTheRunIsMadeAgainAndTheLogGoesOnInIt()
+    {
+        string terminal = WithFolder(folder =>
+        {
+            Log.OpenFile(folder);
+            Log.Line("before");
+            Directory.Delete(folder, recursive: true);
+            Log.Line("after");
+            Assert.EndsWith("  after" + Environment.NewLine, File.ReadAllText(Path.Combine(folder, "log.txt")));
+        });
+        Assert.DoesNotContain("terminal only", terminal);
+    }
 }

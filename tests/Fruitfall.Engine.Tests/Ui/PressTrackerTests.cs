@@ -9,13 +9,12 @@ public sealed class PressTrackerTests
     private readonly List<string> clicks = [];
     private readonly GameObject list;
 
-    /// <summary>Writes down, in its frame hook where pages ask, the clicked name, the paging keys and the wheel.</summary>
+    /// <summary>Writes down, in its frame hook, the paging keys and the wheel.</summary>
     private sealed class Page : Component
     {
         public readonly List<string> Seen = [];
         protected internal override void OnFrame()
         {
-            if (PressTracker.ClickedName is { } name) Seen.Add(name);
             if (Engine.Input.KeyPressed(Key.PageDown)) Seen.Add("PageDown");
             if (Engine.Input.WheelDelta != 0) Seen.Add($"wheel {Engine.Input.WheelDelta}");
         }
@@ -39,24 +38,34 @@ public sealed class PressTrackerTests
         list.AddComponent<DragListener>();
         Button("a", -1.5f);
         Button("b", 1.5f);
+        // off the list: a button that acts at the press, and two buttons one in front of the other
+        Button("now", 0, null, atPress: true).LocalPosition = new Vector3(0, 3, -1);
+        Button("under", 0, null).LocalPosition = new Vector3(2, 3, -1);
+        Button("over", 0, null).LocalPosition = new Vector3(2, 3, -2);
         page = new GameObject("page").AddComponent<Page>();
     }
 
     private readonly Page page;
 
-    private void Button(string name, float x)
+    private GameObject Button(string name, float x) => Button(name, x, list);
+
+    private GameObject Button(string name, float x, GameObject? parent, bool atPress = false)
     {
-        var o = new GameObject(name, list) { LocalPosition = new Vector3(x, 0, -1) };
+        var o = parent == null ? new GameObject(name) : new GameObject(name, parent);
+        o.LocalPosition = new Vector3(x, 0, -1);
         o.AddComponent<BoxCollider2D>().Size = new Vector2(1, 1);
         o.AddComponent<SpriteRenderer>();
-        o.AddComponent<Clickable>().Action = () => clicks.Add(name);
+        var button = o.AddComponent<Clickable>();
+        button.Action = () => clicks.Add(name);
+        button.AtPress = atPress;
+        return o;
     }
 
     // screen points: 120 pixels a world unit in the 720 by 1200 view
     private static readonly Dictionary<string, Vector2> Points = new()
     {
         ["a"] = new(180, 600), ["b"] = new(540, 600), ["gap"] = new(360, 600), ["nothing"] = new(360, 100),
-        ["a+4"] = new(184, 600), ["a+30"] = new(210, 600),
+        ["a+4"] = new(184, 600), ["a+30"] = new(210, 600), ["now"] = new(360, 240), ["over"] = new(600, 240),
     };
 
     /// <summary>Steps such as "down a", "move a+30", "up a", "cancel"; one frame each.</summary>
@@ -92,13 +101,17 @@ public sealed class PressTrackerTests
         Assert.Equal(clicked, string.Join(' ', clicks));
     }
 
-    [Fact]
-    public void ThePageSeesTheClickedNameForOneFrameOnly()
+    [Theory]
+    [InlineData("down now", "now")] // at the press, without waiting for the release
+    [InlineData("down now, up now", "now")] // and not again at the release
+    [InlineData("down now, move a, up a", "now")]
+    [InlineData("down over, up over", "over")] // one object only: the frontmost
+    [InlineData("down b, up b, move a", "b")] // a click acts once
+    public void APressGoesToTheFrontmostButtonOnly_WhichActsAtThePressOrAtTheClick(string steps, string acted)
     {
-        Run("down b, up b");
+        Run(steps);
         Runtime.Tick(Frame);
-        Runtime.Tick(Frame);
-        Assert.Equal(["b"], page.Seen);
+        Assert.Equal(acted, string.Join(' ', clicks));
     }
 
     [Theory]

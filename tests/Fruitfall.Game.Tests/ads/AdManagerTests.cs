@@ -108,6 +108,9 @@ public sealed class AdManagerTests
     public void TwoDelayedRequestsEachKeepTheirOwnPlacement()
     {
         using var game = RoundWithAds(AdMode.off);
+        // the play screen's own request when it opened
+        Assert.Equal([AdType.Ad_GkLoadingExit], Bridge.requests.Select(r => r.Placement));
+        Bridge.requests.Clear();
         Bridge.yianshidiaoyong(AdType.Ad_Game_Win);
         game.Run(0.1f);
         Bridge.yianshidiaoyong(AdType.Ad_Game_Fail);

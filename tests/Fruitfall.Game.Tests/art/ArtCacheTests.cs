@@ -31,6 +31,17 @@ public sealed class ArtCacheTests : IDisposable
         return new Sprite("Test", 3, 2, pixels, 120) { Pivot = new(0, 0.5f) };
     }
 
+    private MusicLoop MakeLoop()
+    {
+        draws++;
+        return new MusicLoop("Test", [0, 300, -300, 1200, short.MinValue, short.MaxValue]);
+    }
+
+    /// <summary>A picture or a loop kept under <paramref name="key"/>, as the bytes it holds.</summary>
+    private byte[] Keep(string kind, string key) => kind == "picture"
+        ? ArtCache.Get(key, Draw).Pixels
+        : System.Runtime.InteropServices.MemoryMarshal.AsBytes(ArtCache.Get(key, MakeLoop).Samples.AsSpan()).ToArray();
+
     private string OnlyFile() => Assert.Single(Directory.GetFiles(ArtCache.Folder!, "*.art"));
 
     [Fact]
@@ -45,13 +56,34 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal((1, 1), ArtCache.Counts);
     }
 
-    public static TheoryData<string> Damage => ["cut short", "flipped byte", "extra bytes", "empty", "another picture's"];
+    [Fact]
+    public void ASecondStartLoadsTheMusicInsteadOfSynthesisingIt()
+    {
+        var made = ArtCache.Get("music:test", MakeLoop);
+        var loaded = ArtCache.Get("music:test", MakeLoop);
+        Assert.Equal(1, draws);
+        Assert.NotSame(made, loaded);
+        Assert.Equal(made.Name, loaded.Name);
+        Assert.Equal(made.Samples, loaded.Samples);
+    }
+
+    public static TheoryData<string, string> Damage
+    {
+        get
+        {
+            var cases = new TheoryData<string, string>();
+            foreach (string kind in (string[])["picture", "loop"])
+                foreach (string damage in (string[])["cut short", "flipped byte", "extra bytes", "empty", "another picture's"])
+                    cases.Add(kind, damage);
+            return cases;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void ADamagedPictureIsDrawnAgainAndRewritten(string damage)
+    public void ADamagedPictureOrLoopIsMadeAgainAndRewritten(string kind, string damage)
     {
-        var good = ArtCache.Get("test|1", Draw);
+        var good = Keep(kind, "test|1");
         string file = OnlyFile();
         var bytes = File.ReadAllBytes(file);
         switch (damage)
@@ -61,31 +93,75 @@ public sealed class ArtCacheTests : IDisposable
             case "extra bytes": bytes = [.. bytes, 1, 2, 3]; break;
             case "empty": bytes = []; break;
             case "another picture's":
-                ArtCache.Get("test|2", Draw);
+                Keep(kind, "test|2");
                 bytes = File.ReadAllBytes(Directory.GetFiles(ArtCache.Folder!, "*.art").Single(f => f != file));
                 break;
         }
         File.WriteAllBytes(file, bytes);
         int before = draws;
-        var again = ArtCache.Get("test|1", Draw);
+        var again = Keep(kind, "test|1");
         Assert.Equal(before + 1, draws);
-        Assert.Equal(good.Pixels, again.Pixels);
+        Assert.Equal(good, again);
         // and the file is whole again
-        ArtCache.Get("test|1", Draw);
+        Keep(kind, "test|1");
         Assert.Equal(before + 1, draws);
     }
 
-    [Fact]
-    public void PicturesOfAnotherArtVersionAreRemoved_TheCurrentOnesKept()
+    public static TheoryData<string, int, bool> OtherBuilds => new()
+    {
+        // folder, days since a start last used it (its mark, or the folder itself when it has none), kept
+        { "used yesterday", 1, true },
+        { "used three weeks ago", 21, true },
+        { "unused for five weeks", 35, false },
+        { "an older build's, without a mark, untouched for five weeks", 35, false },
+        { "an older build's, without a mark, written to last week", 7, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherBuilds))]
+    public void AnotherBuildsPicturesAreKept_UnlessUnusedForWeeks(string folder, int daysAgo, bool kept)
     {
         ArtCache.Get("test|1", Draw);
-        var stale = Directory.CreateDirectory(Path.Combine(root, "art-0000000000000000")).FullName;
-        File.WriteAllText(Path.Combine(stale, "old.art"), "old");
+        var other = Directory.CreateDirectory(Path.Combine(root, "art-0000000000000000")).FullName;
+        File.WriteAllText(Path.Combine(other, "old.art"), "old");
+        var when = DateTime.UtcNow.AddDays(-daysAgo);
+        if (folder.Contains("without a mark")) Directory.SetLastWriteTimeUtc(other, when);
+        else
+        {
+            File.WriteAllBytes(Path.Combine(other, "used"), []);
+            File.SetLastWriteTimeUtc(Path.Combine(other, "used"), when);
+        }
         ArtCache.Use(root);
-        Assert.False(Directory.Exists(stale));
+        Assert.Equal(kept, Directory.Exists(other));
+        // this build's own pictures are kept and used
         Assert.Equal("art-" + ArtCache.Version, Path.GetFileName(ArtCache.Folder));
         ArtCache.Get("test|1", Draw);
         Assert.Equal(1, draws);
+    }
+
+    [Fact]
+    public void AStartMarksItsFolderUsed_SoAnotherBuildKeepsIt()
+    {
+        string mark = Path.Combine(ArtCache.Folder!, "used");
+        File.SetLastWriteTimeUtc(mark, DateTime.UtcNow.AddDays(-60));
+        ArtCache.Use(root);
+        Assert.True(DateTime.UtcNow - File.GetLastWriteTimeUtc(mark) < TimeSpan.FromDays(1));
+    }
+
+    [Fact]
+    public void AFolderRemovedUnderARunningGameIsMadeAgain_WithoutComplaint()
+    {
+        var lines = new List<string>();
+        Log.LineWritten += lines.Add;
+        ArtCache.Get("test|1", Draw);
+        Directory.Delete(ArtCache.Folder!, recursive: true);
+        ArtCache.Get("test|2", Draw);
+        Assert.Single(Directory.GetFiles(ArtCache.Folder!, "*.art"));
+        Assert.Equal(2, draws);
+        ArtCache.Get("test|2", Draw);
+        Assert.Equal(2, draws);
+        Log.LineWritten -= lines.Add;
+        Assert.DoesNotContain(lines, l => l.Contains("art cache"));
     }
 
     [Fact]

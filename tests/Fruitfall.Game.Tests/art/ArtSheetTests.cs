@@ -7,12 +7,14 @@ namespace Fruitfall.Game.Tests.Art;
 public class ArtSheetTests
 {
     [Fact]
-    public void SheetIsAReadablePngHoldingEverySprite()
+    public void SheetIsAReadablePngHoldingEverySprite_WithItsDeuteranopiaCopyTheFontTheMusicAndTheIconBesideIt()
     {
-        string path = Path.Combine(Path.GetTempPath(), $"fruitfall-sheet-{Guid.NewGuid():N}.png");
+        string folder = Directory.CreateTempSubdirectory("fruitfall-sheet-").FullName, path = Path.Combine(folder, "sheet.png");
         try
         {
             ArtSheet.Write(path);
+            Assert.Equal(["GameFont.fnt", "GameFont.png", "MusicMenu.wav", "MusicRound.wav", "MusicRoundLively.wav", "WindowIcon.png", "sheet-deuteranopia.png", "sheet.png"],
+                Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
             var png = File.ReadAllBytes(path);
             Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png[..8]);
             int w = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), h = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
@@ -25,10 +27,12 @@ public class ArtSheetTests
             var raw = new MemoryStream();
             z.CopyTo(raw);
             Assert.Equal(h * (w * 4 + 1), raw.Length);
+            var icon = File.ReadAllBytes(Path.Combine(folder, "WindowIcon.png"));
+            Assert.Equal((Sprites.IconPixels, Sprites.IconPixels), (BinaryPrimitives.ReadInt32BigEndian(icon.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(icon.AsSpan(20))));
         }
         finally
         {
-            File.Delete(path);
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

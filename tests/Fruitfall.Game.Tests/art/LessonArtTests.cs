@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fruitfall.Engine;
 using Fruitfall.Game.Art;
 
 namespace Fruitfall.Game.Tests;
@@ -27,5 +28,33 @@ public sealed class LessonArtTests
         Assert.InRange(edge, 20, dark - 20);
         // without spots the whole view is dark
         Assert.InRange(AlphaAt(Sprites.LessonMaskPlain, a), 150, 200);
+    }
+
+    [Fact]
+    public void EachStepsMaskIsAPictureOfItsOwnWhenPicturesAreKeptBetweenStarts()
+    {
+        string root = Directory.CreateTempSubdirectory("fruitfall-lesson-mask-").FullName;
+        GameSetup.ResetAll();
+        Log.ToStandardError = false;
+        try
+        {
+            ArtCache.Use(root);
+            var left = new Vector2(-1.5f, 0);
+            var right = new Vector2(1.5f, 0);
+            var first = Sprites.LessonMask([(left, 0.4f)]);
+            var second = Sprites.LessonMask([(right, 0.4f)]);
+            Assert.True(AlphaAt(first, left) < 10);
+            Assert.True(AlphaAt(second, right) < 10);
+            Assert.InRange(AlphaAt(second, left), 150, 200);
+            // paths of their own are not joined to each other
+            var two = Sprites.LessonMask([(left, 0.4f)], [(right, 0.4f)]);
+            Assert.InRange(AlphaAt(two, Vector2.Zero), 150, 200);
+        }
+        finally
+        {
+            GameSetup.ResetAll();
+            Log.ToStandardError = true;
+            Directory.Delete(root, recursive: true);
+        }
     }
 }

@@ -148,6 +148,35 @@ public class SpritesTests
     }
 
     [Fact]
+    public void ALevelTilesFiveStarsStayOnItsFace_AndItsEmptyOnesArePaleNotDark()
+    {
+        var full = Sprites.LevelTiles[6];
+        var none = Sprites.LevelTiles[1];
+        Assert.Equal(("LevelTile:5", "LevelTile:0"), (full.Name, none.Name));
+        int w = full.Width, h = full.Height;
+        // the tile's own edges, and the golden pixels of its lit stars
+        int left = w, right = 0;
+        var gold = new List<(int X, int Y)>();
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                if (full.Pixels[i + 3] > 200) (left, right) = (Math.Min(left, x), Math.Max(right, x));
+                if (full.Pixels[i + 3] == 255 && full.Pixels[i] > 220 && full.Pixels[i + 1] > 140 && full.Pixels[i + 2] < 110 && y > h / 2) gold.Add((x, y));
+            }
+        Assert.NotEmpty(gold);
+        // clear of the tile's darker rim, about a tenth of its width on either side
+        int rim = (right - left) / 10;
+        Assert.InRange(gold.Min(p => p.X), left + rim, right - rim);
+        Assert.InRange(gold.Max(p => p.X), left + rim, right - rim);
+        // where the lit stars are gold the empty ones are lighter than the green around them
+        static float Light(Sprite s, int x, int y) => s.Pixels[(y * s.Width + x) * 4 + 1];
+        float empty = (float)gold.Average(p => Light(none, p.X, p.Y));
+        float face = Light(none, w / 2, h / 2);
+        Assert.True(empty > face, $"empty stars {empty:0} against the face's {face:0}");
+    }
+
+    [Fact]
     public void TimeBarFillShrinksTowardsItsLeftEdge()
     {
         Assert.Equal(new System.Numerics.Vector2(0, 0.5f), Sprites.TimeBarFill.Pivot);

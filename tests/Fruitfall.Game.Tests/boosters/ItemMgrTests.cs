@@ -23,7 +23,7 @@ public sealed class ItemMgrTests
         game.Tap("Item4");
         Assert.Equal(50, CoinMgr.instance!.Coin);
         Assert.Equal(1, Stock("AddTime10"));
-        Assert.Contains("数量不足,执行购买", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.EndsWith("(数量不足,执行购买)"));
         Assert.InRange(GlobalValues.Countdown, clock - 0.1f, clock);
 
         game.Tap("Item4");
@@ -68,7 +68,7 @@ public sealed class ItemMgrTests
         Assert.Equal(0, Stock("homochromyRemove"));
         Assert.True(GameObject.Find("jilishipin")!.GetChild(0).ActiveSelf);
         Assert.True(GlobalValues.isPause);
-        Assert.Contains("金币不足暂停计时弹出 激励视频窗口", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.EndsWith("(金币不足暂停计时弹出 激励视频窗口)"));
         float clock = GlobalValues.Countdown;
         game.Run(1f);
         Assert.Equal(clock, GlobalValues.Countdown);
@@ -246,7 +246,7 @@ public sealed class ItemMgrTests
         GlobalValues.Countdown = 3;
         ItemMgr.danli!.Addtime10s();
         Assert.Equal(13, GlobalValues.Countdown);
-        Assert.Contains("加时间", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.EndsWith("(加时间)"));
     }
 
     [Theory]
@@ -261,6 +261,32 @@ public sealed class ItemMgrTests
         Input.PressKey(key);
         game.Tick();
         Assert.True(ItemMgr.danli!.Itemstate[flag]);
+    }
+
+    /// <summary>A developer key's booster is free: the stock it finds is the stock it leaves, never below 0.</summary>
+    [Theory]
+    [InlineData(Key.D1, "fruitUpdate", 0)]
+    [InlineData(Key.D1, "fruitUpdate", 3)]
+    [InlineData(Key.D2, "homochromyRemove", 0)]
+    [InlineData(Key.D2, "homochromyRemove", 3)]
+    public void ADeveloperKeysBoosterIsFreeAndNeverWritesANegativeStock(Key key, string stockKey, int stock)
+    {
+        using var game = Round(0, (stockKey, stock));
+        DeveloperKeys.On = true;
+        Input.PressKey(key);
+        game.Tick();
+        game.Tap(TestGame.At(3, 3).GameObject);
+        game.Run(0.2f);
+        Assert.True(GlobalValues.Score > 0);
+        Assert.Equal(stock, Stock(stockKey));
+        // armed by the player's own tap it takes one, as ever
+        if (key != Key.D2 || stock == 0) return;
+        // after its cooldown
+        for (int frame = 0; frame < 600 && !GlobalValues.itemlengque[1]; frame++) game.Tick();
+        game.Tap("Item2");
+        game.Tap(TestGame.At(3, 3).GameObject);
+        game.Run(0.2f);
+        Assert.Equal(stock - 1, Stock(stockKey));
     }
 
     [Fact]

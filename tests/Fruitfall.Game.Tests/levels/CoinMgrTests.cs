@@ -42,10 +42,12 @@ public sealed class CoinMgrTests
     }
 
     [Theory]
-    [InlineData(int.MaxValue - 100, 500, int.MaxValue)]
-    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(CoinMgr.MaxCoins - 100, 500, CoinMgr.MaxCoins)]
+    [InlineData(int.MaxValue - 100, 500, CoinMgr.MaxCoins)] // a tampered count stops at the ceiling first
+    [InlineData(int.MaxValue, 1, CoinMgr.MaxCoins)]
     [InlineData(int.MinValue + 5, 10, 10)] // a negative count reads as 0 first
     [InlineData(100, 500, 600)]
+    [InlineData(100, -500, 0)]
     public void AddingCoinsToATamperedCountSaturatesInsteadOfWrapping(int stored, int added, int coins)
     {
         using var game = new TestGame();
@@ -80,6 +82,41 @@ public sealed class CoinMgrTests
         Assert.Equal(1, writes);
         SettingsStore.Open(DataFolder.Path);
         Assert.Equal((1000 - entry.price, 1), (SettingsStore.GetInt("coin"), SettingsStore.GetInt(entry.Keystr)));
+    }
+
+    /// <summary>Booster stock stored before a purchase or a reward, and the stock and coins after it.</summary>
+    public static TheoryData<string, int, int, int> FullStock => new()
+    {
+        { "a purchase at the integer limit", int.MaxValue, CoinMgr.MaxStock, 1000 },
+        { "a purchase at the ceiling", CoinMgr.MaxStock, CoinMgr.MaxStock, 1000 },
+        { "a purchase one below the ceiling", CoinMgr.MaxStock - 1, CoinMgr.MaxStock, 1000 - 200 },
+        { "a reward at the integer limit", int.MaxValue, CoinMgr.MaxStock, 1000 },
+        { "a reward one below the ceiling", CoinMgr.MaxStock - 1, CoinMgr.MaxStock, 1000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullStock))]
+    public void StockStopsAtItsCeiling_AndAPurchaseThatCannotAddChargesNothing(string how, int stored, int stock, int coins)
+    {
+        using var game = new TestGame();
+        SettingsStore.SetInt("coin", 1000);
+        SettingsStore.SetInt("homochromyRemove", stored);
+        game.Round(1);
+        bool purchase = how.StartsWith("a purchase");
+        if (purchase) Assert.Equal(stock != Math.Min(stored, CoinMgr.MaxStock), CoinMgr.instance!.Buy(CoinMgr.item[2]));
+        else AdManager.instance!.AddItem(2, 2);
+        SettingsStore.Open(DataFolder.Path);
+        Assert.Equal((stock, coins), (SettingsStore.GetInt("homochromyRemove"), SettingsStore.GetInt("coin")));
+    }
+
+    [Fact]
+    public void APurchaseWithoutTheCoinsIsRefusedAndChangesNothing()
+    {
+        using var game = new TestGame();
+        SettingsStore.SetInt("coin", 199);
+        game.Round(1);
+        Assert.False(CoinMgr.instance!.Buy(CoinMgr.item[2]));
+        Assert.Equal((199, 0), (SettingsStore.GetInt("coin"), SettingsStore.GetInt("homochromyRemove")));
     }
 
     [Fact]

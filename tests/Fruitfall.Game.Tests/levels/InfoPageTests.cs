@@ -40,6 +40,9 @@ public sealed class InfoPageTests
         Assert.False(touchSceen.startPage);
         game.Run(0.5f);
         Assert.True(touchSceen.startPage);
+        // the UI mask is up with the page, so nothing behind it takes the pointer
+        Assert.True(UIMgr.danli!.ishuodong);
+        Assert.True(UIMgr.danli.UIzheban!.GetComponent<BoxCollider2D>()!.Enabled);
         game.Run(2f);
         Assert.True(GlobalValues.isPause);
         Assert.Equal(GlobalValues.LimitTime, GlobalValues.Countdown);
@@ -54,6 +57,7 @@ public sealed class InfoPageTests
         game.Run(0.15f);
         Assert.False(touchSceen.startPage);
         Assert.False(GlobalValues.isPause);
+        Assert.False(UIMgr.danli!.UIzheban!.GetComponent<BoxCollider2D>()!.Enabled);
         Assert.False(GameObject.Find("BG") is { ActiveSelf: true });
         game.Run(1f);
         Assert.True(GlobalValues.Countdown < GlobalValues.LimitTime);

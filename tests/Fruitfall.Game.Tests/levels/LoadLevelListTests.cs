@@ -159,6 +159,34 @@ public sealed class LoadLevelListTests : IDisposable
         Assert.All(folder.KeptAside(), f => Assert.Equal(Garbage, File.ReadAllBytes(f)));
     }
 
+    /// <summary>A level file whose library name claims a length of -1: the decoder's own reader throws an IOException.</summary>
+    private static byte[] BadStringLength()
+    {
+        byte[] bytes = NrbfLevelFile.Encode(Sample(84));
+        int name = bytes.AsSpan().IndexOf(Encoding.ASCII.GetBytes("Fruitfall.Game, "));
+        // the 7-bit encoded -1 in place of the length prefix and the first four letters
+        new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x0F }.CopyTo(bytes, name - 1);
+        return bytes;
+    }
+
+    [Fact]
+    public void A_file_that_fails_inside_the_decoders_reader_is_damage_not_an_open_error_and_the_backup_comes_back()
+    {
+        var earlier = SaveWithBackup();
+        byte[] bad = BadStringLength();
+        folder.Write(bad);
+
+        var maps = Data.LoadLevelList();
+
+        AssertSameLevels(earlier, maps);
+        AssertSameLevels(earlier, OnDisk());
+        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(folder.KeptAside())));
+        // and a win is saved again
+        maps[5].Stars = 3;
+        folder.Save(maps);
+        Assert.Equal(3, OnDisk()[5].Stars);
+    }
+
     public static TheoryData<string> OpenErrors => new() { "a folder in its place", "another program holds it locked" };
 
     [Theory]
@@ -180,9 +208,11 @@ public sealed class LoadLevelListTests : IDisposable
         {
             var maps = Data.LoadLevelList();
             AssertSameLevels(loaded, maps);
-            // a win now must not write over a file that was never read
+            // a win now must not write over a file that was never read, and says so
             maps[2].Stars = 3;
-            new FileUtils { path = folder.LevelFile, Maps = maps }.Save();
+            var file = new FileUtils { path = folder.LevelFile, Maps = maps };
+            Assert.Throws<IOException>(file.Save);
+            Assert.True(file.refused);
             Assert.Empty(folder.KeptAside());
             Assert.Contains(folder.Logged, l => l.Contains("could not be read"));
         }
@@ -215,48 +245,82 @@ public sealed class LoadLevelListTests : IDisposable
         Assert.Equal(2, OnDisk()[3].Stars);
     }
 
-    /// <summary>Level lists a round cannot play: each must count as a damaged file.</summary>
+    /// <summary>A record no round can play, and what the load must make of it.</summary>
     public static TheoryData<string> Unplayable => new()
     {
         "a time limit that is not a number",
         "an endless time limit",
+        "a time limit of a day",
         "no time at all",
         "a fruit kind 0",
         "a fruit kind 9",
-        "no level 1",
-        "no levels",
+        "a target below 0",
+        "a target no round reaches",
+        "level 0",
+        "a level past any level file",
     };
 
-    private static List<Map> Spoil(string how)
+    private static void Spoil(Map m, string how)
     {
-        var maps = Sample(84);
         switch (how)
         {
-            case "a time limit that is not a number": maps[5].LimitTime = float.NaN; break;
-            case "an endless time limit": maps[5].LimitTime = float.PositiveInfinity; break;
-            case "no time at all": maps[5].LimitTime = 0; break;
-            case "a fruit kind 0": maps[5].Fruits[2] = 0; break;
-            case "a fruit kind 9": maps[5].Fruits[2] = 9; break;
-            case "no level 1": maps.RemoveAt(0); break;
-            case "no levels": maps.Clear(); break;
+            case "a time limit that is not a number": m.LimitTime = float.NaN; break;
+            case "an endless time limit": m.LimitTime = float.PositiveInfinity; break;
+            case "a time limit of a day": m.LimitTime = 86_400; break;
+            case "no time at all": m.LimitTime = 0; break;
+            case "a fruit kind 0": m.Fruits[2] = 0; break;
+            case "a fruit kind 9": m.Fruits[2] = 9; break;
+            case "a target below 0": m.TargetScore = -2_000_000_000; break;
+            case "a target no round reaches": m.TargetScore = int.MaxValue; break;
+            case "level 0": m.Level = 0; break;
+            case "a level past any level file": m.Level = 2_000_000_000; break;
         }
-        return maps;
     }
 
     [Theory]
     [MemberData(nameof(Unplayable))]
-    public void A_level_file_no_round_can_play_is_damaged_and_restored_from_the_backup(string how)
+    public void A_record_no_round_can_play_is_mended_from_its_default_row_and_every_other_record_keeps_its_progress(string how)
+    {
+        var won = Sample(84);
+        foreach (var m in won) m.Stars = 4;
+        Spoil(won[5], how);
+        folder.Save(won);
+        byte[] spoilt = File.ReadAllBytes(folder.LevelFile);
+
+        var maps = Data.LoadLevelList();
+
+        var expected = Sample(84);
+        foreach (var m in expected) m.Stars = 4;
+        var row = Data.PeekLevels(Path.Combine(folder.Folder, "nowhere"))[5];
+        var mended = expected[5];
+        switch (how)
+        {
+            case var t when t.Contains("time"): mended.LimitTime = row.LimitTime; break;
+            case var k when k.Contains("kind"): mended.Fruits = row.Fruits; break;
+            case var g when g.Contains("target"): mended.TargetScore = row.TargetScore; break;
+        }
+        AssertSameLevels(expected, maps);
+        // the file as it was is kept aside byte for byte, and the mended list has taken its place
+        Assert.Equal(spoilt, File.ReadAllBytes(Assert.Single(folder.KeptAside())));
+        AssertSameLevels(expected, OnDisk());
+        Assert.Contains(folder.Logged, l => l.StartsWith("level record 6 of MapData.dat mended from the default level 6: "));
+    }
+
+    [Fact]
+    public void A_list_whose_only_level_one_cannot_be_mended_into_being_is_damaged_and_restored_from_the_backup()
     {
         var good = Sample(84);
         folder.Save(good);
-        folder.Save(Spoil(how));
-        byte[] spoilt = File.ReadAllBytes(folder.LevelFile);
+        var spoilt = Sample(84);
+        spoilt.RemoveAt(0);
+        folder.Save(spoilt);
 
         var maps = Data.LoadLevelList();
 
         AssertSameLevels(good, maps);
         AssertSameLevels(good, OnDisk());
-        Assert.Equal(spoilt, File.ReadAllBytes(Assert.Single(folder.KeptAside())));
+        Assert.Single(folder.KeptAside());
+        Assert.Contains("level file MapData.dat unplayable: it has no level 1", folder.Logged);
     }
 
     [Fact]

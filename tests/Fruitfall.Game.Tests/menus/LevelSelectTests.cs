@@ -68,18 +68,20 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public void RecordsBelowLevelOneGetNoButton_AndTheLowestLevelIsTheOneUnlocked()
+    public void RecordsBelowLevelOneAreMendedToTheLevelOfTheirPlace_AndTheLowestLevelIsTheOneUnlocked()
     {
         // out of order and all locked: the first record is level 5, the lowest real level comes last
-        var file = new List<Map> { Record(5), Record(0), Record(-3), Record(2), Record(1) };
+        var file = new List<Map> { Record(5), Record(0), Record(-3), Record(4), Record(1) };
         using var game = OpenMap(file);
         Assert.Null(GameObject.Find("Level0"));
         Assert.Null(GameObject.Find("Level-3"));
-        Assert.Contains("level record 0 has no button: levels count from 1", game.LogLines);
-        Assert.Contains("level record -3 has no button: levels count from 1", game.LogLines);
+        Assert.Contains("level record 2 of MapData.dat mended from the default level 2: level 0", game.LogLines);
+        Assert.Contains("level record 3 of MapData.dat mended from the default level 3: level -3", game.LogLines);
+        Assert.NotNull(GameObject.Find("Level2"));
+        Assert.NotNull(GameObject.Find("Level3"));
         Assert.False(Button(1).GetComponent<xuanguan>()!.Locked);
         Assert.True(Button(5).GetComponent<xuanguan>()!.Locked);
-        Assert.True(Button(2).GetComponent<xuanguan>()!.Locked);
+        Assert.True(Button(4).GetComponent<xuanguan>()!.Locked);
         // the unlock is not written back
         Assert.All(new FileUtils { path = Data.LevelFilePath }.load()!, m => Assert.True(m.Locked));
     }
@@ -174,19 +176,19 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public void WheelAndKeysTurnOnePageAndStopAtTheEnds_TheIndicatorAndGroupFollow()
+    public void TheWheelAndPageKeysTurnOnePageAndStopAtTheEnds_TheIndicatorAndGroupFollow()
     {
         using var game = OpenMap();
         void Press(Key key) { Input.PressKey(key); game.Tick(); }
-        Press(Key.Right);
+        Press(Key.PageDown);
         Press(Key.PageDown);
         Input.TurnWheel(-1);
         game.Tick();
         Assert.Equal(3, Scroller.index);
-        Press(Key.Left);
+        Press(Key.PageUp);
         Assert.Equal(2, Scroller.index);
         Press(Key.End);
-        Press(Key.Right);
+        Press(Key.PageDown);
         Assert.Equal(5, Scroller.index);
         game.Run(1.5f);
         Assert.Equal(1f, Scroller.rect!.HorizontalNormalizedPosition, 3);
@@ -199,6 +201,57 @@ public sealed class LevelSelectTests
         Input.TurnWheel(1);
         game.Tick();
         Assert.Equal(0, Scroller.index);
+    }
+
+    [Theory]
+    // from page 0: the arrow keys do what the arrow buttons do, round from one end to the other
+    [InlineData("Right", 1)]
+    [InlineData("Left", 5)]
+    [InlineData("Right Right Left", 1)]
+    [InlineData("End Right", 0)]
+    [InlineData("ButtonReview", 5)]
+    [InlineData("End ButtonNext", 0)]
+    public void TheArrowKeysAndTheArrowButtonsGoRoundAtTheEnds(string steps, int page)
+    {
+        using var game = OpenMap();
+        foreach (string step in steps.Split(' '))
+        {
+            if (Enum.TryParse<Key>(step, out var key)) Input.PressKey(key);
+            else game.Tap(step);
+            game.Run(1.5f);
+        }
+        Assert.Equal(page, Scroller.index);
+        Assert.Equal(Scroller.pages[page], Scroller.rect!.HorizontalNormalizedPosition, 3);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void AClickOnAPageDotGoesToItsPage(int page)
+    {
+        using var game = OpenMap(guankashu: 40);
+        game.Tap("stick" + page);
+        game.Run(1.5f);
+        Assert.Equal(page, Scroller.index);
+        Assert.Same(Screen.stickrsprite[1], Screen.stick[page]!.Sprite);
+    }
+
+    [Theory]
+    [InlineData(8f, 0.75f, true)] // 8 window pixels in a 540 by 900 window: a shaky click
+    [InlineData(6f, 1f, true)]
+    [InlineData(14f, 1f, false)] // a real drag
+    public void APressThatWobblesAFewWindowPixelsOnALevelButtonStillStartsTheLevel(float windowPixels, float windowScale, bool starts)
+    {
+        using var game = OpenMap();
+        Input.WindowScale = windowScale;
+        var at = ScreenOf(Button(1));
+        Input.PressPointer(at);
+        game.Tick();
+        Input.MovePointer(at + new Vector2(windowPixels / windowScale, 0));
+        game.Tick();
+        Input.ReleasePointer(Input.PointerPosition);
+        game.Run(0.3f);
+        Assert.Equal(starts ? Scenes.AsyncScene : Scenes.SelectMap, SceneManager.ActiveSceneName);
     }
 
     [Fact]

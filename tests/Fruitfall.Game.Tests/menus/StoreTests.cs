@@ -37,7 +37,7 @@ public sealed class StoreTests
         Assert.True(Offer.ActiveSelf);
         Assert.Equal(2, SettingsStore.GetInt("fruitUpdate", 0));
         Assert.Equal(0, SettingsStore.GetInt("coin", -1));
-        Assert.Contains("金币不够", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.StartsWith("shop: ") && l.EndsWith(" held: coins offered for a video (金币不够)"));
     }
 
     [Fact]

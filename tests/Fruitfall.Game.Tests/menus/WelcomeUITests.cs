@@ -87,7 +87,7 @@ public sealed class WelcomeUITests
         Assert.Equal(Scenes.Welcome, SceneManager.ActiveSceneName);
         game.Tap("Exit");
         Assert.True(Application.QuitRequested);
-        Assert.Contains("退出", game.LogLines);
+        Assert.Contains(game.LogLines, l => l == "quitting from the exit page (退出)");
         Assert.False(Shown("ExitPage"));
     }
 }

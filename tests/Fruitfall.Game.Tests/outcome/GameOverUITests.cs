@@ -63,6 +63,17 @@ public sealed class GameOverUITests
         Assert.Equal(Scenes.Welcome, SceneManager.ActiveSceneName);
     }
 
+    [Theory]
+    [InlineData("menu", Scenes.Welcome)]
+    [InlineData("Quit", Scenes.SelectMap)]
+    public void TheHouseLeadsToTheMainMenuAndTheTilesToTheLevels_AsOnTheWinPage(string button, string scene)
+    {
+        using var game = Lost();
+        game.Tap(Page.FindChild(button)!);
+        game.Run(0.3f);
+        Assert.Equal(scene, SceneManager.ActiveSceneName);
+    }
+
     [Fact]
     public void APressOnNothingThenAReleaseOnAButtonDoesNothing()
     {

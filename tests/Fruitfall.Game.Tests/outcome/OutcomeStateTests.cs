@@ -30,7 +30,8 @@ public sealed class OutcomeStateTests
         var ads = s.GetProperty("ads");
         Assert.Equal("never", ads.GetProperty("mode").GetString());
         Assert.Equal("Ad_WatchVideoToAddTime", ads.GetProperty("pending").GetString());
-        Assert.Equal("Ad_WatchVideoToAddTime", ads.GetProperty("requests")[0].GetProperty("placement").GetString());
+        // after the play screen's own request when it opened
+        Assert.Equal(["Ad_GkLoadingExit", "Ad_WatchVideoToAddTime"], ads.GetProperty("requests").EnumerateArray().Select(r => r.GetProperty("placement").GetString()));
         Assert.Equal(0, s.GetProperty("rateMark").GetInt32());
     }
 

@@ -117,4 +117,90 @@ public class PauseScripsTests
         if (SceneManager.Exists(Scenes.SelectMap)) Assert.Equal(Scenes.SelectMap, SceneManager.ActiveSceneName);
         else Assert.Contains(game.LogLines, l => l.Contains("no screen \"select_map\""));
     }
+
+    /// <summary>A settled round with one of each booster in stock, paused after <paramref name="used"/> (a slot name) was pressed, if any.</summary>
+    private static TestGame PausedAfter(string? used)
+    {
+        var game = new TestGame();
+        foreach (var key in new[] { "fruitUpdate", "doubleIntegral", "AddTime10" }) SettingsStore.SetInt(key, 1);
+        game.Round(1, maps: TestGame.OneLevel()).Settled();
+        game.Run(0.1f);
+        if (used != null) game.Tap(used);
+        game.Tap("pause");
+        return game;
+    }
+
+    private static GameObject Question => Page.FindChild("ConfirmLeave")!;
+
+    [Theory]
+    [InlineData(null, "restart", false)]
+    [InlineData("Item1", "restart", true)]
+    [InlineData("Item3", "menu", true)]
+    [InlineData("Item4", "restart", true)]
+    public void RestartAndLevelsAskFirstOnlyInARoundThatUsedBoosters(string? used, string button, bool asks)
+    {
+        using var game = PausedAfter(used);
+        Assert.Equal(used != null, GlobalValues.boostersUsed);
+        var referee = GameOver.danli;
+        var question = Question;
+        game.Tap(button);
+        game.Run(0.3f);
+        Assert.Equal(asks, question.ActiveInHierarchy);
+        if (!asks)
+        {
+            Assert.NotSame(referee, GameOver.danli);
+            return;
+        }
+        Assert.Same(referee, GameOver.danli);
+        game.Tap("confirmLeave");
+        game.Run(0.3f);
+        if (button == "restart")
+        {
+            Assert.NotSame(referee, GameOver.danli);
+            // the new round has used nothing yet
+            Assert.False(GlobalValues.boostersUsed);
+        }
+        else if (SceneManager.Exists(Scenes.SelectMap)) Assert.Equal(Scenes.SelectMap, SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void StayOrTheBackKeyClosesTheQuestion_ThePageStaysUp()
+    {
+        using var game = PausedAfter("Item3");
+        var referee = GameOver.danli;
+        game.Tap("restart");
+        game.Run(0.3f);
+        game.Tap("confirmStay");
+        game.Run(0.3f);
+        Assert.False(Question.ActiveInHierarchy);
+        Assert.True(Page.ActiveSelf);
+
+        game.Tap("menu");
+        game.Run(0.3f);
+        Assert.True(Question.ActiveInHierarchy);
+        Input.PressKey(Key.Escape);
+        game.Tick();
+        Assert.False(Question.ActiveInHierarchy);
+        Assert.True(Page.ActiveSelf);
+        Assert.True(GlobalValues.isPause);
+        Assert.Same(referee, GameOver.danli);
+    }
+
+    [Fact]
+    public void BuyingABoosterIsNoUse_TakingTheTimeOffersOneFromStockIs()
+    {
+        using var game = new TestGame();
+        SettingsStore.SetInt("coin", 1000);
+        SettingsStore.SetInt("AddTime10", 1);
+        game.Round(1, maps: TestGame.OneLevel()).Settled();
+        game.Tap("BuyListButton");
+        game.Tap("Buy1");
+        game.Tap("ExitBuyList");
+        game.Run(0.2f);
+        Assert.False(GlobalValues.boostersUsed);
+        GlobalValues.Countdown = 0.001f;
+        game.Run(0.5f);
+        AddTime.danli!.fuhuo();
+        Assert.True(GlobalValues.boostersUsed);
+    }
 }

@@ -31,6 +31,8 @@ public sealed class WinUITests
     [InlineData(250, 10, 20)]
     [InlineData(600, 1, 23)]
     [InlineData(-100, 1, 10)]
+    [InlineData(int.MaxValue, int.MaxValue, CoinMgr.MaxCoins + 10)] // a tampered record cannot make the reward wrap round
+    [InlineData(int.MinValue, int.MaxValue, 10)]
     public void AWinPaysTenCoinsAndMoreForTheSurplusOnHigherLevels(int surplus, int level, int coins) =>
         Assert.Equal(coins, WinUI.CoinsFor(surplus, level));
 
@@ -45,7 +47,7 @@ public sealed class WinUITests
         Assert.Equal(GlobalValues.TargetScore + 600, saved[0].HightScore);
         Assert.False(saved[1].Locked);
         Assert.True(saved[2].Locked);
-        Assert.Contains("saved!", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.StartsWith("progress saved: level ") && l.EndsWith("(saved!)"));
 
         Click(game, "retry");
         game.Tick();
@@ -161,10 +163,39 @@ public sealed class WinUITests
         GlobalValues.Countdown = 0.001f;
         game.Tick();
         Assert.Equal("failed", Page.SaveOutcome);
-        Assert.DoesNotContain("saved!", game.LogLines);
+        Assert.DoesNotContain(game.LogLines, l => l.EndsWith("(saved!)"));
         Assert.Contains(game.LogLines, l => l.StartsWith("progress not saved"));
         Assert.Equal(5, GlobalValues.Maps![0].Stars);
         Assert.False(GlobalValues.Maps[1].Locked);
+    }
+
+    private static void WinNow(TestGame game)
+    {
+        GlobalValues.Score = GlobalValues.TargetScore + 600;
+        GlobalValues.Countdown = 0.001f;
+        game.Tick();
+        Assert.True(GlobalValues.isWinUI);
+    }
+
+    [Fact]
+    public void ASaveRefusedOverALevelFileThatCouldNotBeReadIsNoSuccess_AndTheNextWinSavesItAll()
+    {
+        using var game = new TestGame();
+        Directory.CreateDirectory(Data.LevelFilePath);
+        game.Round(1).Settled();
+        WinNow(game);
+        Assert.Equal("refused", Page.SaveOutcome);
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("saved!"));
+        Assert.Contains(game.LogLines, l => l.StartsWith("progress not saved"));
+
+        // the folder is cleared away while level 2 is played: its win writes both
+        Directory.Delete(Data.LevelFilePath);
+        Click(game, "next");
+        game.Settled();
+        WinNow(game);
+        Assert.Equal("saved", Page.SaveOutcome);
+        var saved = OnDisk();
+        Assert.Equal((5, 5, false), (saved[0].Stars, saved[1].Stars, saved[2].Locked));
     }
 
     [Fact]

@@ -5,23 +5,6 @@ namespace Fruitfall.Game.Tests.Play;
 /// <summary>What a released chain does to the board and the score.</summary>
 public sealed class ChainReleaseTests
 {
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 0)]
-    [InlineData(2, -5)]
-    [InlineData(3, 10)]
-    [InlineData(5, 10)]
-    [InlineData(6, 20)]
-    [InlineData(12, 20)]
-    public void PointsPerFruitFollowTheChainsLength(int length, int points)
-    {
-        using var game = new TestGame().Round(1);
-        var chain = GlobalValues.FruitMap.Take(length).ToList();
-        var probe = GlobalValues.FruitMap[48];
-        GlobalValues.SetScore(chain, probe);
-        Assert.Equal(points, probe.GetComponent<Fruit>()!.Score);
-    }
-
     /// <summary>Builds a chain straight in the round state, as the pointer would, and settles it.</summary>
     private static List<Fruit> Release(TestGame game, params (int C, int R, int Power)[] cells)
     {

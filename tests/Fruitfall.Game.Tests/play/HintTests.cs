@@ -75,7 +75,7 @@ public sealed class HintTests
     }
 
     [Fact]
-    public void ABoardWhoseOnlyChainIsOfKindEightGetsThatChain()
+    public void ABoardWhoseOnlyChainIsOfKindEightLogsAndMarksNothing_KindEightIsNeverHinted()
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel(fruits: [1, 2, 3, 4, 8])).Settled();
         // stripes of kinds 1 to 7 in rows, so no two neighbours share a kind...
@@ -86,9 +86,8 @@ public sealed class HintTests
         // ...but for three kind-8 fruits in a row
         foreach (var c in new[] { 2, 3, 4 }) TestGame.SetKind(c, 6, 8);
         touchSceen.danli!.ONtishi();
-        var marked = Marked();
-        AssertChainOfThree(marked);
-        Assert.All(marked, f => Assert.Equal(8, f.type));
+        Assert.Empty(Marked());
+        Assert.Contains(game.LogLines, l => l.EndsWith("(已经没有可配对的水果了！)"));
     }
 
     [Fact]
@@ -103,7 +102,7 @@ public sealed class HintTests
         TestGame.SetKind(1, 0, 8);
         touchSceen.danli!.ONtishi();
         Assert.Empty(Marked());
-        Assert.Contains("已经没有可配对的水果了！", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.EndsWith("(已经没有可配对的水果了！)"));
     }
 
     private static void AssertNoChains(int exceptKind)

@@ -35,4 +35,11 @@ public sealed class LinkLineTests
         game.Run(0.3f);
         Assert.Equal(new Vector3(0.5f, 1.25f, 1), line.LocalScale);
     }
+
+    [Fact]
+    public void ThePacersStartAsksForThePlayScreensAdvertOnce()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        Assert.Single(AdManager.instance!.requests, r => r.Placement == AdType.Ad_GkLoadingExit);
+    }
 }

@@ -3,18 +3,15 @@ using Fruitfall.Engine;
 
 namespace Fruitfall.Game.Tests.Play;
 
-/// <summary>What each power clears when its fruit is cleared.</summary>
+/// <summary>What each power clears when its fruit is cleared (the shape of each reach: the board's own tests).</summary>
 public sealed class PowerTests
 {
     public static TheoryData<int, int, int, int, int> Reach => new()
     {
         // power, column, row, fruits cleared, score
-        { 2, 3, 0, 7, 70 },        // its column
-        { 5, 3, 0, 7, 70 },        // its row
+        { 5, 3, 0, 7, 70 },        // its row, the points unchanged
         { 3, 3, 3, 13, 13 * 20 },  // row and column, 20 each
         { 1, 0, 0, 4, 40 },        // corner: the 2 by 2 square
-        { 1, 3, 3, 9, 90 },        // middle: the 3 by 3 square
-        { 1, 6, 3, 6, 60 },        // edge: 2 by 3
     };
 
     [Theory]

@@ -28,6 +28,16 @@ public sealed class ButtonTweenTests
     }
 
     [Fact]
+    public void APressTurnsOffTheButtonsSlideIn()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel());
+        var button = new GameObject("button");
+        var slide = button.AddComponent<TweenMove>();
+        ButtonTween2.danli!.dianjixiaoguo(button, () => { });
+        Assert.False(slide.Enabled);
+    }
+
+    [Fact]
     public void ASecondTapMidPulseStillEndsAtTheRestScale_AndRunsBothActions()
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel());

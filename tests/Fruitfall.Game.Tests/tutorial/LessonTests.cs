@@ -88,8 +88,10 @@ public sealed class LessonTests
         return ((int)p.X, (int)p.Y);
     }
 
-    [Fact]
-    public void TheFourStepsCompleteTheLessonAndTheClockThenRuns()
+    [Theory]
+    [InlineData("button")]
+    [InlineData("anywhere")]
+    public void FourChainsThenALookAtTheTargetAndTheClockCompleteTheLessonAndTheClockThenRuns(string how)
     {
         using var game = new TestGame().Round(1, lesson: true);
         UntilStepOpens(game);
@@ -109,9 +111,21 @@ public sealed class LessonTests
         UntilStepOpens(game);
         Assert.Equal(Step4, Lesson.huodongwuti.Select(o => Cell(o)));
         game.Drag(Step4);
+        // the last step has nothing to touch: it shows the target and the clock, and the clock still waits
+        UntilStepOpens(game);
+        Assert.Empty(Lesson.huodongwuti);
+        Assert.Null(Lesson.szdh);
+        Assert.NotNull(Lesson.mb!.FindChild(guide.PlayButton));
+        Assert.Null(Lesson.mb.FindChild(guide.SkipButton));
+        float waiting = GlobalValues.Countdown;
+        game.Run(3f);
+        Assert.Equal(waiting, GlobalValues.Countdown);
+        Assert.True(guide.Running);
+        if (how == "button") game.Tap(Lesson.mb.FindChild(guide.PlayButton)!);
+        else game.Tap(TestGame.At(3, 0).GameObject);
         Assert.False(guide.Running);
         Assert.False(GlobalValues.isPause);
-        Assert.Contains("教程结束", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.EndsWith("(教程结束)"));
         float clock = GlobalValues.Countdown;
         game.Run(1f);
         Assert.InRange(GlobalValues.Countdown, clock - 1.05f, clock - 0.95f);
@@ -148,6 +162,116 @@ public sealed class LessonTests
         Assert.Equal(fruits, GlobalValues.FruitMap);
         Assert.All(GlobalValues.FruitMap, g => Assert.False(g.GetComponent<Fruit>()!.isSelected));
         Assert.All(GlobalValues.FruitMap, g => Assert.Equal(0, g.GetComponent<Fruit>()!.FruitPower));
+    }
+
+    /// <summary>A round with the lesson of <paramref name="level"/> (level 2's listed as the scene may list it).</summary>
+    private static TestGame LessonRound(int level, int seed = 7) =>
+        new TestGame().Round(level, seed: seed, lesson: true, beforeStart: () => guide.danli!.guidelive = [1, 2]);
+
+    /// <summary>Plays the lesson's steps before <paramref name="step"/> and waits for that one to open.</summary>
+    private static void OpenStep(TestGame game, int level, int step)
+    {
+        (int, int)[][] chains = [Step1, Step2, Step3, Step4];
+        UntilStepOpens(game);
+        for (int done = 1; done < step; done++)
+        {
+            if (level == 2) game.Tap("Item2");
+            else game.Drag(chains[done - 1]);
+            UntilStepOpens(game);
+        }
+    }
+
+    public static TheoryData<int, int> SkipPoints => new() { { 1, 1 }, { 1, 3 }, { 2, 1 }, { 2, 2 } };
+
+    [Theory]
+    [MemberData(nameof(SkipPoints))]
+    public void SkipOnTheTextBoxEndsTheLessonCountedAsSeenAndTheRoundRuns(int level, int step)
+    {
+        using var game = LessonRound(level);
+        OpenStep(game, level, step);
+        var lifted = Lesson.huodongwuti.ToList();
+        float[] depths = [.. lifted.Select(o => o.Position.Z)];
+        game.Tap(Lesson.mb!.FindChild(guide.SkipButton)!);
+        Assert.False(guide.Running);
+        Assert.Contains("The lesson was skipped", game.LogLines);
+        Assert.Null(Lesson.mengban);
+        Assert.Null(Lesson.mb);
+        // the step's objects are back among the others
+        Assert.All(lifted.Where(GameObject.Exists), o => Assert.NotEqual(guide.LessonTag, o.Tag));
+        for (int i = 0; i < lifted.Count; i++)
+            if (GameObject.Exists(lifted[i])) Assert.True(lifted[i].Position.Z > depths[i] + 2.9f);
+        Assert.False(GlobalValues.isPause);
+        float clock = GlobalValues.Countdown;
+        game.Run(1f);
+        Assert.InRange(GlobalValues.Countdown, clock - 1.05f, clock - 0.95f);
+        Assert.Equal(1, SettingsStore.GetInt("gkjc" + level));
+        game.Round(level, seed: 8, lesson: true, beforeStart: () => guide.danli!.guidelive = [1, 2]);
+        Assert.False(Lesson.iskaiqi);
+    }
+
+    [Theory]
+    [InlineData(1, "part of the chain")]
+    [InlineData(1, "beside the step")]
+    [InlineData(2, "beside the step")]
+    public void AWrongMoveBringsTheFingerBackToTheStepsFirstObjectAndTheBoxSwells(int level, string move)
+    {
+        using var game = LessonRound(level);
+        UntilStepOpens(game);
+        game.Run(0.7f);
+        var before = Lesson.szdh;
+        if (move == "part of the chain") game.Drag((2, 3), (3, 3));
+        else game.Tap(TestGame.At(3, 6).GameObject);
+        var finger = Lesson.szdh;
+        Assert.NotNull(finger);
+        Assert.NotSame(before, finger);
+        var first = Lesson.huodongwuti[0].Position;
+        Assert.Equal(first.X, finger.Position.X, 0.05f);
+        Assert.Equal(first.Y, finger.Position.Y, 0.05f);
+        game.Run(0.05f);
+        Assert.True(Lesson.mb!.LocalScale.X > 1.01f);
+        game.Run(0.4f);
+        Assert.Equal(1f, Lesson.mb.LocalScale.X, 3);
+        Assert.Equal(1, Lesson.buzhoushu);
+        Assert.True(guide.Running);
+    }
+
+    public static TheoryData<string, string> DeveloperMoves => new()
+    {
+        // armed by the developer keys, a booster clears step 1's lifted fruits
+        { "row-and-column blast", "4.5 key 3\n4.6 down cell 3 3\n4.7 up cell 3 3" },
+        { "same-kind removal", "4.5 key 2\n4.6 down cell 2 3\n4.7 up cell 2 3" },
+        { "board refresh", "4.5 key 9" },
+        // between steps 1 and 2: step 2's cells no longer hold its chain when it opens
+        { "board refresh between steps", "4.5 down cell 2 3\n4.6 move cell 3 3\n4.7 move cell 4 3\n4.8 up cell 4 3\n5.0 key 9" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeveloperMoves))]
+    public void AStepWhoseFruitsAreGoneIsSetUpAgainOrTheLessonEndsInsteadOfWaitingForEver(string what, string moves)
+    {
+        using var game = new TestGame().Round(1, seed: 3, lesson: true);
+        DeveloperKeys.On = true;
+        ScriptedRoundTests.Play(game, "2.3 tap GkDatStartPlay\n" + moves, after: 8f);
+        Assert.True(game.LogLines.Any(l => l.StartsWith("The lesson's")), what);
+        if (guide.Running)
+        {
+            // the step is up again on the fruits its cells hold now, and they make its chain
+            var lifted = Lesson.huodongwuti;
+            Assert.NotEmpty(lifted);
+            Assert.All(lifted, o => Assert.Equal(guide.LessonTag, o.Tag));
+            Assert.Single(lifted.Select(o => o.GetComponent<Fruit>()!.type).Distinct());
+            int step = Lesson.buzhoushu;
+            game.Drag([.. lifted.Select(Cell)]);
+            Assert.Equal(step + 1, Lesson.buzhoushu);
+        }
+        else
+        {
+            Assert.Null(Lesson.mengban);
+            Assert.False(GlobalValues.isPause);
+            float clock = GlobalValues.Countdown;
+            game.Run(1f);
+            Assert.True(GlobalValues.Countdown < clock - 0.9f);
+        }
     }
 
     [Fact]
@@ -238,6 +362,9 @@ public sealed class LessonTests
         game.Drag(Step3);
         UntilStepOpens(game);
         game.Drag(Step4);
+        UntilStepOpens(game);
+        Assert.Equal(1f, Hovered());
+        game.Tap(Lesson.mb!.FindChild(guide.PlayButton)!);
         Assert.True(Hovered() > 1f);
         game.Tap(button);
         Assert.True(BuyList.Live!.IsOpen);
@@ -250,7 +377,7 @@ public sealed class LessonTests
     public void RandomPlayDuringTheLessonNeverLeavesItStuck(int seed)
     {
         using var game = new TestGame().Round(1, lesson: true);
-        (int, int)[][] steps = [Step1, Step2, Step3, Step4];
+        (int, int)[][] steps = [Step1, Step2, Step3, Step4, []];
         var monkey = new Random(seed);
         UntilStepOpens(game);
         while (guide.Running)
@@ -261,10 +388,15 @@ public sealed class LessonTests
             game.Tick();
             Assert.Equal(Scenes.Play, SceneManager.ActiveSceneName);
             // the step is still open, or the monkey played it: then the next one opens
-            if (Lesson.buzhoushu == step) game.Drag(steps[step - 1]);
+            if (Lesson.buzhoushu == step && guide.Running)
+            {
+                if (steps[step - 1].Length == 0) game.Tap(Lesson.mb!.FindChild(guide.PlayButton)!);
+                else game.Drag(steps[step - 1]);
+            }
             if (guide.Running) UntilStepOpens(game);
         }
-        Assert.Equal(5, Lesson.buzhoushu);
+        // played to the end, or skipped from a text box by the monkey
+        Assert.True(Lesson.buzhoushu == 6 || game.LogLines.Contains("The lesson was skipped"));
         game.Run(6f);
         TestGame.AssertBoardWhole();
         Assert.False(GlobalValues.isPause);
@@ -347,7 +479,7 @@ public sealed class LessonTests
     {
         using var game = new TestGame().Round(3, lesson: true, beforeStart: () => guide.danli!.guidelive = [1, 3]);
         Assert.False(Lesson.iskaiqi);
-        Assert.Contains("获取引导地图失败", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.EndsWith("has no fixed board (获取引导地图失败)"));
         game.Run(5f);
         Assert.False(guide.Running);
     }
@@ -424,6 +556,8 @@ public sealed class LessonTests
             19.0 down cell 3 3
             19.1 move cell 4 3
             19.2 up cell 4 3
+            # the target and the clock; "Play!" starts the round
+            22.0 tap LessonPlay
             """);
         Assert.False(guide.Running);
         Assert.InRange(GlobalValues.Countdown, GlobalValues.LimitTime - 1.2f, GlobalValues.LimitTime - 0.8f);
