@@ -15,8 +15,10 @@ public class CoinMgr : Component
     /// <summary>The wallet while its object lives.</summary>
     public static CoinMgr? Live => Live(instance);
 
-    public int Coin;
-    public int guankashu;
+    /// <summary>The coins, kept with the player's progress (and stored under "coin").</summary>
+    public int Coin { get => Progress.Current.Coin; set => Progress.Current.Coin = value; }
+    /// <summary>The level chosen on the level screens, kept with the player's progress.</summary>
+    public int guankashu { get => Progress.Current.guankashu; set => Progress.Current.guankashu = value; }
     public int Loadingindex = -1;
     public GameObject? buttonyin;
 

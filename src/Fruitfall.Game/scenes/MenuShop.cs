@@ -48,7 +48,7 @@ internal static class MenuShop
         var chest = Picture("ADbaoxiang", holder, Sprites.Chest, 0, 0, 0, scale: 0.85f);
         Button(chest);
         OnClick(chest, () => Component.Live(AdManager.instance)?.ShowAd(AdType.Ad_WatchVideoToItem));
-        Picture("label", holder, Sprites.Label("Free boosters", 0.26f, Color.White, Brown), 0, -0.62f, -0.05f);
+        Picture("label", holder, Sprites.Label("Video: 2 boosters", 0.26f, Color.White, Brown), 0, -0.62f, -0.05f);
         var light = Make("frameLight", holder, 0, 0, -0.1f);
         var runner = GameObject.CreateTemplate("frameLightRunner");
         var glow = runner.AddComponent<SpriteRenderer>();
@@ -74,11 +74,7 @@ internal static class MenuShop
         {
             var entry = Make("stock" + s, strip, -1.65f + 1.15f * (s - 1), 0, 0);
             list.Itemlist[s] = entry;
-            var count = Make("count", entry, 0.27f, -0.27f, -0.1f);
-            var text = count.AddComponent<TextMesh>();
-            text.Font = GameFont.Font;
-            text.CharacterHeight = 0.26f;
-            text.Color = Color.White;
+            TextLine(entry, "count", 0.27f, -0.27f, -0.1f, 0.26f, Color.White);
             Picture("icon", entry, Sprites.BoosterButton(s), 0, 0, 0, scale: 0.6f);
             Picture("countBadge", entry, Sprites.Badge, 0.27f, -0.27f, -0.05f, scale: 1.2f);
             var plus = Picture("ListBuy" + s, entry, Sprites.BuyBadge, 0.3f, 0.3f, -0.05f, scale: 1.1f);
@@ -116,12 +112,9 @@ internal static class MenuShop
         }
         (store.item1, store.item2, store.item3, store.item4) = (items[0], items[1], items[2], items[3]);
 
-        var hint = Make("ShopHint", root, 0, -1.68f, -0.2f).AddComponent<TextMesh>();
-        hint.Font = GameFont.Font;
-        hint.CharacterHeight = 0.3f;
-        hint.Color = Brown;
-        store.hint = hint;
-        OnPress(FreeCoinsButton(root, -2.2f, 0.8f), Store.WatchForCoins);
+        store.hint = TextLine(root, "ShopHint", 0, -1.53f, -0.2f, 0.25f, Brown);
+        store.hint2 = TextLine(root, "ShopHint2", 0, -1.79f, -0.2f, 0.25f, Brown);
+        OnPress(FreeCoinsButton(root, -2.27f, 0.8f), Store.WatchForCoins);
     }
 
     /// <summary>An item card: the card is the buy button "ShopBuyN"; icon, name, price, and the stock badge or the buy look.</summary>
@@ -172,6 +165,7 @@ internal static class MenuShop
         var icon = Picture("icon", page, null, 0, 0.45f, -0.1f, scale: 1.5f);
         Picture("times", page, Sprites.Label("x", 0.4f, Brown, Color.White), 0.55f, -0.25f, -0.15f);
         var count = Picture("shuliang", page, null, 0.85f, -0.25f, -0.15f);
+        rewards.boosterName = TextLine(page, "boosterName", 0, -0.82f, -0.15f, 0.34f, Brown);
         OnClick(WideButton(page, "ExitGetItem", "Great!", "green", -1.35f), () => GetItemPage.Live?.GetItemPageExit());
         rewards.ym = page;
         rewards.icon = icon.GetComponent<SpriteRenderer>();

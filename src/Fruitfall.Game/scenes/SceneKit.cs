@@ -137,7 +137,7 @@ internal static class SceneKit
         free.AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToCoin;
         // the coin sits in the button's left cap, clear of the label
         Picture("coin", free, Sprites.Coin, -0.74f, 0.02f, -0.01f, scale: 0.9f);
-        LabelFit.Show(Picture("label", free, null, 0.2f, 0.02f, -0.01f), Sprites.Label("+500 free", 0.3f, Color.White, new Color(0.45f, 0.22f, 0.05f)));
+        LabelFit.Show(Picture("label", free, null, 0.2f, 0.02f, -0.01f), Sprites.Label("+500 coins", 0.3f, Color.White, new Color(0.45f, 0.22f, 0.05f)));
         return free;
     }
 
@@ -227,6 +227,17 @@ internal static class SceneKit
         display.Cointext = DigitRow(coins, "coin", 0.62f, CoinDigitStep * 0.8f, 5, 0.8f);
         coins.AddComponent<CoinText>();
         return coins;
+    }
+
+    /// <summary>A line of text <paramref name="name"/> in the game font, centred at (x, y, z) under <paramref name="parent"/>.</summary>
+    public static TextMesh TextLine(GameObject parent, string name, float x, float y, float z, float height, Color ink, string text = "")
+    {
+        var line = Make(name, parent, x, y, z).AddComponent<TextMesh>();
+        line.Font = GameFont.Font;
+        line.CharacterHeight = height;
+        line.Color = ink;
+        line.Text = text;
+        return line;
     }
 
     /// <summary>The object that reads the game font's description back into the font when the scene starts.</summary>
