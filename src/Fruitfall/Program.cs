@@ -2,6 +2,8 @@ using Fruitfall;
 using Fruitfall.Engine;
 
 if (HeadlessRelaunch.Wanted(args)) return HeadlessRelaunch.Run(args);
+// the engine takes the game's design view and data folder name before anything measures or opens either
+Session.Game.Apply();
 Session.CatchSignals();
 try
 {
@@ -79,7 +81,7 @@ static ScriptPlayer ReadScript(string file)
     {
         throw new UsageException($"--script {file}: {e.Message}");
     }
-    try { return ScriptPlayer.Parse(text); }
+    try { return ScriptPlayer.Parse(text, Session.Game.Keys); }
     catch (ScriptError e)
     {
         throw new UsageException($"--script {file}, {e.Message}");

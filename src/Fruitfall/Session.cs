@@ -8,7 +8,8 @@ namespace Fruitfall;
 /// <summary>One run of the game, the same in a window and headless: start-up, frames fed by the script, when to stop, the state file.</summary>
 public sealed class Session(Options options, ScriptPlayer? script)
 {
-    private static readonly Func<int, int, System.Numerics.Vector3?> Cells = GameSetup.CellWorldPosition;
+    /// <summary>The game this program runs.</summary>
+    public static readonly GameDefinition Game = FruitfallGame.Definition;
 
     /// <summary>A headless bot round without --quit-after ends at the latest after this much game time.</summary>
     private const float BotRoundCap = 600f;
@@ -29,7 +30,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
     private Task? startBehind;
 
     /// <summary>What the window shows at once, before start-up is done.</summary>
-    public Color OpeningColour => GameSetup.OpeningColour(options.Scene);
+    public Color OpeningColour => Game.OpeningColour(options.Scene);
 
     /// <summary>
     /// Checks everything the command line names before anything is touched: no log, no file, no window for a
@@ -42,8 +43,8 @@ public sealed class Session(Options options, ScriptPlayer? script)
         for (string? part = folder; part != null && !Directory.Exists(part); part = Path.GetDirectoryName(part))
             if (File.Exists(part))
                 throw new UsageException(part == folder ? $"--data-dir {options.DataDir} is a file, not a folder" : $"--data-dir {options.DataDir}: {part} is a file, not a folder");
-        GameSetup.RegisterScenes();
-        if (GameSetup.FirstSceneProblem(options.Scene, options.Level, folder) is { } problem)
+        Game.RegisterScenes();
+        if (Game.FirstSceneProblem(options.Scene, options.Level, folder) is { } problem)
             throw new UsageException(options.Scene != null && !SceneManager.Exists(options.Scene) ? $"{problem} for --scene" : problem);
     }
 
@@ -70,17 +71,17 @@ public sealed class Session(Options options, ScriptPlayer? script)
         SettingsStore.Open(DataFolder.Path);
         int seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         GameRandom.Seed(seed);
-        Log.Line($"Fruitfall starting: data folder {DataFolder.Path}, seed {seed}");
+        Log.Line($"{Game.Name} starting: data folder {DataFolder.Path}, seed {seed}");
         DesktopAdHost.Mode = options.Ads ?? (options.Headless ? AdMode.off : AdMode.simulated);
         DesktopAdHost.Wait = options.AdWait;
         if (options.FrameStats != null) Stats = FrameStats.Open(Path.GetFullPath(options.FrameStats));
         ArtCache.Use(ArtCache.DefaultRoot());
-        GameSetup.Boot();
+        Game.Boot();
         DeveloperKeys.On = options.Dev;
         if (options.Scene != null && !SceneManager.Exists(options.Scene))
             throw new UsageException($"unknown scene \"{options.Scene}\" for --scene");
         string first;
-        try { first = GameSetup.FirstScene(options.Scene, options.Level); }
+        try { first = Game.FirstScene(options.Scene, options.Level); }
         catch (ArgumentException e) { throw new UsageException(e.Message); }
         SceneManager.LoadSceneNow(first);
     }
@@ -89,7 +90,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
     public void Frame(float frameTime)
     {
         frameTime = Math.Clamp(frameTime, 0, Runtime.MaxFrameTime);
-        script?.FeedDue(Time.GameTime + frameTime, Cells);
+        script?.FeedDue(Time.GameTime + frameTime, Game.Cell);
         bot?.Feed();
         Runtime.Tick(frameTime);
         Stats?.UpdateDone();
@@ -148,7 +149,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
     /// <param name="closedBy">What ended a window run from outside the game (the window closed), or null.</param>
     public void End(string? closedBy = null)
     {
-        GameOver.Leaving();
+        Game.Leaving?.Invoke();
         Log.Line($"quitting: {closedBy ?? stopReason ?? "the run is over"}");
         WriteState();
         Stats?.Dispose();
@@ -175,7 +176,7 @@ public sealed class Session(Options options, ScriptPlayer? script)
         {
             using (var stream = File.Create(temp))
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                GameSetup.WriteState(writer, bot == null ? null : WriteBot);
+                Game.WriteState(writer, bot == null ? null : WriteBot);
             File.Move(temp, path, overwrite: true);
         }
         catch

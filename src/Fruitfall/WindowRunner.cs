@@ -15,20 +15,27 @@ public static class WindowRunner
     /// <summary>The pointer is held by the mouse (not by a script), so the mouse's state can end it.</summary>
     private static bool mouseHeld;
 
-    private static readonly Dictionary<KeyboardKey, Key> Keys = new()
+    /// <summary>The keyboard's keys as the engine names them: letters, digits (the keypad's too) and the keys for moving about.</summary>
+    private static readonly Dictionary<KeyboardKey, Key> Keys = BuildKeys();
+
+    private static Dictionary<KeyboardKey, Key> BuildKeys()
     {
-        [KeyboardKey.Escape] = Key.Escape, [KeyboardKey.Backspace] = Key.Escape,
-        [KeyboardKey.N] = Key.N, [KeyboardKey.B] = Key.B, [KeyboardKey.M] = Key.M,
-        [KeyboardKey.One] = Key.D1, [KeyboardKey.Two] = Key.D2, [KeyboardKey.Three] = Key.D3,
-        [KeyboardKey.Four] = Key.D4, [KeyboardKey.Five] = Key.D5, [KeyboardKey.Six] = Key.D6,
-        [KeyboardKey.Seven] = Key.D7, [KeyboardKey.Eight] = Key.D8, [KeyboardKey.Nine] = Key.D9,
-        [KeyboardKey.Kp1] = Key.D1, [KeyboardKey.Kp2] = Key.D2, [KeyboardKey.Kp3] = Key.D3,
-        [KeyboardKey.Kp4] = Key.D4, [KeyboardKey.Kp5] = Key.D5, [KeyboardKey.Kp6] = Key.D6,
-        [KeyboardKey.Kp7] = Key.D7, [KeyboardKey.Kp8] = Key.D8, [KeyboardKey.Kp9] = Key.D9,
-        [KeyboardKey.Space] = Key.Space, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
-        [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right, [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
-        [KeyboardKey.PageUp] = Key.PageUp, [KeyboardKey.PageDown] = Key.PageDown, [KeyboardKey.Home] = Key.Home, [KeyboardKey.End] = Key.End,
-    };
+        var keys = new Dictionary<KeyboardKey, Key>
+        {
+            [KeyboardKey.Escape] = Key.Escape, [KeyboardKey.Backspace] = Key.Escape,
+            [KeyboardKey.Space] = Key.Space, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
+            [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right, [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
+            [KeyboardKey.PageUp] = Key.PageUp, [KeyboardKey.PageDown] = Key.PageDown, [KeyboardKey.Home] = Key.Home, [KeyboardKey.End] = Key.End,
+        };
+        for (int i = 0; i < 26; i++) keys[KeyboardKey.A + i] = Key.A + i;
+        for (int i = 0; i < 10; i++) keys[KeyboardKey.Zero + i] = keys[KeyboardKey.Kp0 + i] = Key.D0 + i;
+        return keys;
+    }
+
+    /// <summary>The engine's name of a key, or null; Tab with Shift held is BackTab.</summary>
+    private static Key? KeyOf(KeyboardKey k) =>
+        k == KeyboardKey.Tab ? IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? Key.BackTab : Key.Tab
+        : Keys.TryGetValue(k, out var key) ? key : null;
 
     private static readonly List<(bool Down, Vector2 At)> buttons = [];
 
@@ -109,7 +116,7 @@ public static class WindowRunner
         // made at the size it will have: a window resized after it is made can be mapped at its first size, and raylib's
         // picture keeps the first size until the resize comes back from the window system
         var (w, h) = displaySize is var (screenW, screenH) ? FirstSize(screenW, screenH) : (DefaultWidth, DefaultHeight);
-        InitWindow(w, h, "Fruitfall");
+        InitWindow(w, h, Session.Game.Name);
         open = IsWindowReady();
         return open;
     }
@@ -295,8 +302,7 @@ public static class WindowRunner
         for (var k = (KeyboardKey)GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)GetKeyPressed())
         {
             if (k == KeyboardKey.F11) Screen.FullScreen = !Screen.FullScreen; // the window's own key, not the game's
-            else if (k == KeyboardKey.Tab) Input.PressKey(IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? Key.BackTab : Key.Tab);
-            else if (Keys.TryGetValue(k, out var key)) Input.PressKey(key);
+            else if (KeyOf(k) is { } key && Session.Game.Keys.Contains(key)) Input.PressKey(key);
         }
     }
 

@@ -22,6 +22,7 @@ string data = Directory.CreateTempSubdirectory("fruitfall-framecompare-").FullNa
 SetTraceLogLevel(TraceLogLevel.Warning);
 SetConfigFlags(ConfigFlags.ResizableWindow);
 InitWindow(width, height, "Fruitfall frame compare");
+Session.Game.Apply();
 SetTargetFPS(0);
 var session = new Session(Options.Parse(["--data-dir", data, "--seed", "1", "--scene", "play", "--level", "2"]), null);
 var drawer = new SpriteDrawer();

@@ -6,7 +6,7 @@ namespace Fruitfall.Engine;
 public enum ScriptAction { Down, Move, Up, Tap, Key, Wait }
 
 /// <summary>
-/// One line of a script. The pointer goes to <see cref="Point"/> (design-view pixels), to the fruit of cell
+/// One line of a script. The pointer goes to <see cref="Point"/> (design-view pixels), to what the game holds on cell
 /// (<see cref="Column"/>, <see cref="Row"/>) when <see cref="IsCell"/>, or over the object <see cref="Name"/> for a tap;
 /// a wait holds later events until <see cref="Name"/> exists, at most <see cref="Seconds"/>.
 /// </summary>
@@ -61,8 +61,11 @@ public sealed class ScriptPlayer
     /// <summary>True once game time <paramref name="gameTime"/> has reached <paramref name="time"/>.</summary>
     public static bool Reached(float gameTime, float time) => gameTime >= time - TimeSlack;
 
-    /// <summary>Reads a whole script; a bad line throws a <see cref="ScriptError"/> naming it.</summary>
-    public static ScriptPlayer Parse(string text)
+    /// <summary>
+    /// Reads a whole script; a bad line throws a <see cref="ScriptError"/> naming it. With <paramref name="keys"/>
+    /// (the game's, <see cref="GameDefinition.Keys"/>) a key the game does not answer is a bad line too.
+    /// </summary>
+    public static ScriptPlayer Parse(string text, IReadOnlySet<Key>? keys = null)
     {
         var list = new List<ScriptEvent>();
         var lines = text.Split('\n');
@@ -74,7 +77,7 @@ public sealed class ScriptPlayer
             if (hash >= 0) line = line[..hash];
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
-            var e = ParseLine(i + 1, words);
+            var e = ParseLine(i + 1, words, keys);
             if (e.Time < last) throw new ScriptError(i + 1, $"time {Format(e.Time)} is before the previous event's {Format(last)}");
             last = e.Time;
             list.Add(e);
@@ -82,7 +85,7 @@ public sealed class ScriptPlayer
         return new ScriptPlayer([.. list]);
     }
 
-    private static ScriptEvent ParseLine(int n, string[] words)
+    private static ScriptEvent ParseLine(int n, string[] words, IReadOnlySet<Key>? keys)
     {
         if (!float.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float t) || !float.IsFinite(t) || t < 0)
             throw new ScriptError(n, $"\"{words[0]}\" is not a time in seconds");
@@ -123,8 +126,8 @@ public sealed class ScriptPlayer
                 return new ScriptEvent(n, t, ScriptAction.Wait, default, false, 0, 0, string.Join(' ', words[2..nameEnd]), default, seconds);
             }
             case "key":
-                if (words.Length != 3 || !KeyNames.TryGetValue(words[2], out var key))
-                    throw new ScriptError(n, $"key needs one of {string.Join(", ", KeyNames.Keys)}");
+                if (words.Length != 3 || !KeyNames.TryGetValue(words[2], out var key) || keys?.Contains(key) == false)
+                    throw new ScriptError(n, $"key needs one of {string.Join(", ", KeyNames.Where(k => keys?.Contains(k.Value) != false).Select(k => k.Key))}");
                 return new ScriptEvent(n, t, ScriptAction.Key, default, false, 0, 0, null, key);
             default:
                 throw new ScriptError(n, $"unknown action \"{verb}\" (down, move, up, tap, key or wait)");
@@ -152,7 +155,7 @@ public sealed class ScriptPlayer
     /// Feeds the events due by the end of the next frame (game time <paramref name="gameTimeAfterNextTick"/>), in file order.
     /// A tap is a press and a release at one place; the input queue hands them to two frames in a row. A wait feeds
     /// nothing until its object is there; when its limit runs out it sets <see cref="Failure"/> and feeds nothing more.
-    /// <paramref name="cellResolver"/> gives the world position of the fruit on a cell.
+    /// <paramref name="cellResolver"/> gives the world position of what the game holds on a cell (<see cref="GameDefinition.Cell"/>).
     /// </summary>
     public void FeedDue(float gameTimeAfterNextTick, Func<int, int, Vector3?> cellResolver)
     {
@@ -205,14 +208,14 @@ public sealed class ScriptPlayer
     private static Vector2? ScreenPoint(in ScriptEvent e, Func<int, int, Vector3?> cellResolver)
     {
         if (!e.IsCell && e.Name == null)
-            // the design area sits in the middle of a view wider than 720
+            // the design area sits in the middle of a view wider than the design
             return new Vector2(e.Point.X + (Screen.Width - Screen.DesignWidth) / 2f, e.Point.Y);
 
         var camera = Camera.Main;
         Vector3? world = e.IsCell ? cellResolver(e.Column, e.Row) : GameObject.Find(e.Name!)?.Position;
         if (world == null || camera == null)
         {
-            string what = e.IsCell ? $"no fruit on cell ({e.Column}, {e.Row})" : $"no active object \"{e.Name}\"";
+            string what = e.IsCell ? $"nothing on cell ({e.Column}, {e.Row})" : $"no active object \"{e.Name}\"";
             Log.Line($"script line {e.Line}: {(camera == null ? "no camera" : what)}, skipped");
             return null;
         }

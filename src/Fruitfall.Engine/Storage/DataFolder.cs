@@ -5,6 +5,9 @@ public static class DataFolder
 {
     private static string? path;
 
+    /// <summary>The game's name, the folder's name under the user's data folder (see <see cref="GameDefinition"/>).</summary>
+    public static string Name { get; set; } = "";
+
     /// <summary>The folder in use; defaults to the user's data folder.</summary>
     public static string Path => path ??= DefaultPath();
 
@@ -26,6 +29,7 @@ public static class DataFolder
             if (root.Length == 0 || !System.IO.Path.IsPathRooted(root))
                 root = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         }
-        return System.IO.Path.Combine(root, "Fruitfall");
+        if (Name.Length == 0) throw new InvalidOperationException("the data folder has no name: no game has been defined");
+        return System.IO.Path.Combine(root, Name);
     }
 }

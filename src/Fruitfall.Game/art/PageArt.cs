@@ -7,7 +7,11 @@ namespace Fruitfall.Game.Art;
 /// <summary>Pages shown over a round: the dim, panels, ribbon, wide buttons, stars and the double-score frame.</summary>
 internal static class PageArt
 {
-    public const float DimWidth = 9f, DimHeight = 10.6f;
+    /// <summary>
+    /// The aiming overlay's size: it shrinks with the play area in a tall window, so it is tall enough to cover
+    /// the view still at the narrowest shape (2.17:1, where the area is 0.77 of its size).
+    /// </summary>
+    public const float DimWidth = 9f, DimHeight = 13.2f;
 
     /// <summary>Black at about 55%, a little deeper towards the edges so the page in the middle stands out.</summary>
     public static void AimOverlay(Canvas c) => c.Paint([MethodImpl(Hot)] (x, y) =>

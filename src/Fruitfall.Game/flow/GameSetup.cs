@@ -148,6 +148,7 @@ public static class GameSetup
     /// <summary>Forgets all class-level state of the game and the engine: a fresh start (tests start from here).</summary>
     public static void ResetAll()
     {
+        FruitfallGame.Definition.Apply();
         Runtime.Reset();
         Round.Reset();
         Progress.Reset();

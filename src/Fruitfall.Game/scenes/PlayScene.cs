@@ -49,7 +49,7 @@ internal static class PlayScene
         Picture("DoubleFrame", frameHolder, Sprites.DoubleScoreFrame).SetActive(false);
         var overlay = Picture("UIzheban", screen, Sprites.AimOverlay, 0, 0, -3f);
         overlay.Tag = "zheban";
-        Button(overlay).Size = new Vector2(9f, 10.6f);
+        Button(overlay).Size = new Vector2(PageArt.DimWidth, PageArt.DimHeight);
         // the bob moves its marker about local y 0, so the hint sits in a holder: in the gap between the score
         // plates and the time bar, where it covers neither
         var hintHolder = Make("hintHolder", overlay, 0, 2.88f, -0.1f);

@@ -116,9 +116,20 @@ public sealed class ScriptPlayerTests : IDisposable
     [InlineData("2 wait play -4", 3)]
     public void AMalformedLineIsReportedByItsNumber(string badLine, int expectedLine)
     {
-        var e = Assert.Throws<ScriptError>(() => ScriptPlayer.Parse($"# start\n1 down 5 5\n{badLine}\n3 up 5 5\n"));
+        var e = Assert.Throws<ScriptError>(() => ScriptPlayer.Parse($"# start\n1 down 5 5\n{badLine}\n3 up 5 5\n", GameKeys));
         Assert.Equal(expectedLine, e.LineNumber);
         Assert.StartsWith($"line {expectedLine}: ", e.Message);
+    }
+
+    /// <summary>The keys a game answers (Q and 0 are not among them).</summary>
+    private static readonly HashSet<Key> GameKeys = [Key.Escape, Key.Space, Key.Enter, Key.N, Key.B, Key.M, Key.D1, Key.D2, Key.D3, Key.D5, Key.D9];
+
+    [Fact]
+    public void WithoutTheGamesKeysEveryKeyOfTheKeyboardIsWritten_DigitsAsDigits()
+    {
+        Assert.Equal([Key.Q, Key.D0], ScriptPlayer.Parse("1 key Q\n2 key 0").Events.Select(e => e.Key));
+        var e = Assert.Throws<ScriptError>(() => ScriptPlayer.Parse("1 key Q", GameKeys));
+        Assert.Contains("key needs one of Escape, Space, Enter, B, M, N, 1, 2, 3, 5, 9", e.Message);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public class SpritesTests
     [InlineData("ButtonRound:pause", 1f, 0.8f, 0.8f)]
     [InlineData("BoosterButton2", 1f, 0.95f, 0.95f)]
     [InlineData("Cooldown", 1f, 0.95f, 0.95f)]
-    [InlineData("AimOverlay", 1f, 9f, 10.6f)]
+    [InlineData("AimOverlay", 1f, 9f, 13.2f)]
     [InlineData("DoubleScoreFrame", 1f, 5.2f, 5f)]
     [InlineData("Panel", 1f, 5.6f, 4.6f)]
     [InlineData("Pixel", 1f, 1f, 1f)]

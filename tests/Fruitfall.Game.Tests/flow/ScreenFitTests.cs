@@ -95,6 +95,18 @@ public sealed class ScreenFitTests
     }
 
     [Fact]
+    public void TheAimingOverlayDimsAndTakesPressesOverTheWholeNarrowestView()
+    {
+        using var game = new TestGame().Round(1);
+        Aspect(2.17f);
+        game.Tick();
+        var overlay = PrctureData.danli!.DangBan!;
+        float height = overlay.LossyScale.Y;
+        Assert.True(Sprites.AimOverlay.UnitHeight * height >= 10f, $"the dim is {Sprites.AimOverlay.UnitHeight * height} high in a view of 10");
+        Assert.True(overlay.GetComponent<BoxCollider2D>()!.Size.Y * height >= 10f, "presses above and below the dim do not cancel aiming");
+    }
+
+    [Fact]
     public void TheUIMaskFollowsItsFlag_AndTheManagerIsFoundAgainInANewRound()
     {
         using var game = new TestGame().Round(1);
