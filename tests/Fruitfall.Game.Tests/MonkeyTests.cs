@@ -51,9 +51,9 @@ public sealed class MonkeyTests
             TestGame.AssertBoardWhole();
         }
         Assert.True(GlobalValues.Score >= 0);
-        // two colliders a fruit (body and hit circle), the walls, floor, buttons and pages (the pause page's question
-        // and the loss page's three buttons among them): nothing left over from cleared fruits
-        Assert.InRange(Colliders.All.Count, 98, 138);
+        // two colliders a fruit (body and hit circle), the walls, floor, buttons and pages (the pause page's question,
+        // the loss page's three buttons and the settings page's eight among them): nothing left over from cleared fruits
+        Assert.InRange(Colliders.All.Count, 98, 146);
         // the monkey really played: many fruits were cleared and refilled on the way
         Assert.True(spawned.Count > 49 * 3, $"only {spawned.Count} fruits in play over the run");
     }

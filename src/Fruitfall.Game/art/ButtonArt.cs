@@ -7,7 +7,7 @@ namespace Fruitfall.Game.Art;
 /// <summary>Round buttons, booster buttons and their badges, drawn in world units.</summary>
 internal static class ButtonArt
 {
-    public static readonly string[] Icons = ["pause", "play", "restart", "home", "close", "sound", "mute", "plus", "cart", "next", "previous", "levels"];
+    public static readonly string[] Icons = ["pause", "play", "restart", "home", "close", "sound", "mute", "plus", "cart", "next", "previous", "levels", "gear"];
     public static readonly string[] WideColours = ["green", "orange", "blue", "grey"];
 
     private static readonly Color Green = Palette.Hex(0x58C83A), Blue = Palette.Hex(0x3FA0F0), Red = Palette.Hex(0xF04848);
@@ -20,6 +20,7 @@ internal static class ButtonArt
         "close" => Red,
         "mute" => Palette.Hex(0x8796AE),
         "plus" or "cart" or "next" or "previous" => Orange,
+        "gear" => Purple,
         _ => throw new ArgumentException($"no button icon \"{icon}\"", nameof(icon)),
     };
 
@@ -82,8 +83,19 @@ internal static class ButtonArt
             Sdf.Box(-0.085f, 0.085f, 0.065f, 0.065f, 0.03f), Sdf.Box(0.085f, 0.085f, 0.065f, 0.065f, 0.03f)),
         "next" => Sdf.Polyline([-0.05f, -0.13f, 0.07f, 0, -0.05f, 0.13f], 0.045f),
         "previous" => Sdf.Polyline([0.05f, -0.13f, -0.07f, 0, 0.05f, 0.13f], 0.045f),
+        "gear" => Gear(),
         _ => throw new ArgumentException($"no button icon \"{icon}\"", nameof(icon)),
     };
+
+    /// <summary>A cog of eight rounded teeth round a hub with a hole.</summary>
+    private static Shape Gear()
+    {
+        var parts = new Shape[9];
+        parts[0] = Sdf.Circle(0, 0, 0.125f);
+        for (int k = 0; k < 8; k++)
+            parts[k + 1] = Sdf.Rotate(Sdf.Box(0, -0.15f, 0.038f, 0.05f, 0.015f), k * MathF.PI / 4);
+        return Sdf.Subtract(Sdf.Union(parts), Sdf.Circle(0, 0, 0.055f));
+    }
 
     private static Shape Speaker() => Sdf.Offset(Sdf.Polygon([-0.15f, -0.05f, -0.08f, -0.05f, 0.0f, -0.13f, 0.0f, 0.13f, -0.08f, 0.05f, -0.15f, 0.05f]), 0.02f);
 

@@ -64,6 +64,13 @@ public static class Sprites
         new Lazy<Sprite>(() => Render(s < 0 ? "LevelTile:locked" : $"LevelTile:{s}", MapArt.TileWidth, MapArt.TileHeight, 1, 1, c => MapArt.LevelTile(c, s))))];
     private static readonly Lazy<Sprite>[] dots = [.. new[] { false, true }.Select(current =>
         new Lazy<Sprite>(() => Render(current ? "PageDot:current" : "PageDot", 0.32f, 0.32f, 1, 1, c => MapArt.Dot(c, current))))];
+    private static readonly Lazy<Sprite> sliderTrack = new(() => Render("SliderTrack", SettingsArt.TrackWidth, SettingsArt.TrackHeight, 1, 1, SettingsArt.Track));
+    private static readonly Lazy<Sprite> sliderFill = new(() =>
+        WithPivot(Render("SliderFill", SettingsArt.TrackWidth, SettingsArt.TrackHeight, 1, 1, SettingsArt.Fill), 0, 0.5f));
+    private static readonly Lazy<Sprite> sliderKnob = new(() => Render("SliderKnob", 0.46f, 0.46f, 1, 1, SettingsArt.Handle));
+    private static readonly Lazy<Sprite>[] switches = [.. new[] { false, true }.Select(on =>
+        new Lazy<Sprite>(() => Render(on ? "Switch:on" : "Switch:off", SettingsArt.SwitchWidth, SettingsArt.SwitchHeight, 1, 1, c => SettingsArt.Switch(c, on))))];
+    private static readonly Lazy<Sprite> rowMark = new(() => Render("RowMark", SettingsArt.RowWidth, SettingsArt.RowHeight, 1, 1, SettingsArt.RowMark, pxPerWorld: 160));
     private static readonly Lazy<Sprite> lessonMask = new(() => LessonMask());
     private static readonly Lazy<Sprite> textBox = new(() => Render("TextBox", LessonArt.BoxWidth, LessonArt.BoxHeight, 1, 1, LessonArt.TextBox, pxPerWorld: 160));
     private static readonly Lazy<Sprite> finger = new(() => WithPivot(Render("Finger", LessonArt.FingerWidth, LessonArt.FingerHeight, 1, 1, LessonArt.Finger),
@@ -249,6 +256,20 @@ public static class Sprites
         Render("LessonMask" + string.Concat(paths.Select(p => "|" + string.Join(';', p.Select(s => FormattableString.Invariant($"{s.At.X:0.###},{s.At.Y:0.###},{s.Radius:0.###}"))))),
             LessonArt.MaskSize, LessonArt.MaskSize, 1, 1, c => LessonArt.Mask(c, paths), pxPerWorld: LessonArt.MaskPxPerWorld);
 
+    /// <summary>A slider's groove, <see cref="SettingsArt.TrackWidth"/> by <see cref="SettingsArt.TrackHeight"/> world.</summary>
+    public static Sprite SliderTrack => sliderTrack.Value;
+
+    /// <summary>A slider's lit part, as wide as its groove at scale 1, growing from its left end.</summary>
+    public static Sprite SliderFill => sliderFill.Value;
+
+    public static Sprite SliderKnob => sliderKnob.Value;
+
+    /// <summary>An on/off switch showing <paramref name="on"/>.</summary>
+    public static Sprite Switch(bool on) => switches[on ? 1 : 0].Value;
+
+    /// <summary>The mark round the settings row the keys act on.</summary>
+    public static Sprite RowMark => rowMark.Value;
+
     /// <summary>The lesson's text panel, 5.3 by 1.1 world, for two lines.</summary>
     public static Sprite TextBox => textBox.Value;
 
@@ -287,6 +308,7 @@ public static class Sprites
             .. Enumerable.Range(1, 4).Select(n => (Func<Sprite>)(() => BoosterButton(n))),
             () => Badge, () => BuyBadge, () => Cooldown, () => AimOverlay, () => DoubleScoreFrame, () => Panel, () => Ribbon,
             .. ButtonArt.WideColours.Select(n => (Func<Sprite>)(() => ButtonWide(n))),
+            () => SliderTrack, () => SliderFill, () => SliderKnob, () => Switch(false), () => Switch(true), () => RowMark,
             () => Star(false), () => Star(true), () => ShopCard, () => Chest, () => Rays, () => Pixel, () => LessonMaskPlain, () => TextBox, () => Finger,
             .. levelTiles.Select(t => (Func<Sprite>)(() => t.Value)), .. dots.Select(d => (Func<Sprite>)(() => d.Value)),
             () => GameFont.Font.Atlas, () => Label("Sweet! 1234", 0.5f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C)),

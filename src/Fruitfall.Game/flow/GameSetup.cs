@@ -168,6 +168,7 @@ public static class GameSetup
         Data.Reset();
         FileUtils.Reset();
         TraverseScreenScript.Reset();
+        SettingsPage.Reset();
         ScrollPage.Reset();
         GKXXPage.Reset();
         Leverdate.Reset();

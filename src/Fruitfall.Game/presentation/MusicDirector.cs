@@ -5,7 +5,8 @@ namespace Fruitfall.Game;
 
 /// <summary>
 /// Chooses the music from what the game shows, every frame: the menu loop on every screen but the round, the round's
-/// loop in it with its lively layer for the last seconds of the clock, held while the pause page is up and softer once
+/// loop in it with its lively layer for the last seconds of the clock, held while the pause page is up (unless the
+/// settings page is open over it) and softer once
 /// the round is decided. The volume is the player's music volume, none while the sound switch is off. Waits for the
 /// loops to be made behind the splash, so a machine without sound never makes them. Lives on the sound switch's holder.
 /// </summary>
@@ -21,7 +22,8 @@ public sealed class MusicDirector : Component
         bool round = SceneManager.ActiveSceneName == Scenes.Play;
         bool decided = round && (GlobalValues.isWinUI || GlobalValues.isGameoverUI);
         MusicPlayer.Volume = TraverseScreenScript.isMusic ? GameSettings.MusicPercent / 100f * (decided ? DecidedLevel : 1) : 0;
-        MusicPlayer.Paused = round && touchSceen.danli?.PauseUI is { IsDestroyed: false, ActiveInHierarchy: true };
+        // the settings page over the pause page lets the music play, so its volume can be heard
+        MusicPlayer.Paused = round && !SettingsPage.IsOpen && touchSceen.danli?.PauseUI is { IsDestroyed: false, ActiveInHierarchy: true };
         MusicPlayer.LayerLevel = round && !decided && GlobalValues.cdstart && GlobalValues.Countdown <= LivelyFrom ? 1 : 0;
         if (!Tunes.Made) return;
         if (round) MusicPlayer.Play(Tunes.Round, Tunes.RoundLively);

@@ -341,6 +341,7 @@ internal static class PlayScene
         OnClickWithFeedback(buttons[2], () => page.Leave(Scenes.SelectMap));
         OnClick(on, () => page.SwitchSound(false));
         OnClick(off, () => page.SwitchSound(true));
+        SettingsLayout.Gear(pause, "settings", SettingsLayout.Build(page.soundButton), 1.75f, -1.2f, scale: 0.85f);
         return pause;
     }
 

@@ -5,7 +5,8 @@ using static Fruitfall.Game.SceneKit;
 namespace Fruitfall.Game;
 
 /// <summary>
-/// The main menu "welcome": the title, the big "play" button, the sound switch in the corner and the exit page.
+/// The main menu "welcome": the title, the big "play" button, the sound switch and the settings gear in the corners, the
+/// settings page and the exit page.
 /// The row "MenuRow" under "play" holds the shop and reward-chest buttons.
 /// </summary>
 internal static class WelcomeScene
@@ -25,6 +26,8 @@ internal static class WelcomeScene
         var soundOn = RoundButton(menu, "sound", "sound", -2.25f, -4.2f);
         var soundOff = RoundButton(menu, "soundoff", "mute", -2.25f, -4.2f);
         soundOff.SetActive(false);
+        GameObject?[] soundButton = [soundOn, null, soundOff, null];
+        SettingsLayout.Gear(menu, "settings", SettingsLayout.Build(soundButton), 2.25f, -4.2f);
 
         var exitPage = BuildPage("ExitPage", "Leaving already?");
         Picture("question", exitPage, Sprites.Label("Your fruit will wait for you.", 0.32f, new Color(0.45f, 0.25f, 0.1f), Color.White), 0, 1.3f, -0.2f);
@@ -42,7 +45,7 @@ internal static class WelcomeScene
         var ui = Make("UI", null);
         ui.AddComponent<ButtonTween2>();
         var welcome = ui.AddComponent<WelcomeUI>();
-        welcome.soundButton = [soundOn, null, soundOff, null];
+        welcome.soundButton = soundButton;
         welcome.soundb = start.GameObject;
         welcome.ExitPage = exitPage;
         OnClickWithFeedback(play, welcome.Play);
