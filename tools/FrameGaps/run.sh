@@ -6,21 +6,28 @@
 # is built counts in the next one. With a cold cache only the gaps after the art is ready count (the log says
 # when). Prints each round's five largest gaps (wall ms, frame, game time, that frame's update/draw/present ms)
 # and the median over the rounds of each round's largest gap.
-# Run under a virtual screen:  xvfb-run -a -s "-screen 0 1280x1400x24" tools/FrameGaps/run.sh [ROUNDS] [SCRIPT]
+# GAME is the Release build unless a command is given (a player's build: DIR/Fruitfall).
+# Run under a virtual screen:  xvfb-run -a -s "-screen 0 1280x1400x24" tools/FrameGaps/run.sh [ROUNDS] [SCRIPT] [GAME...]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 rounds=${1:-3}
 script=${2:-tests/scripts/newcomer.txt}
+shift 2 || shift $# || true
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-dotnet build -c Release src/Fruitfall >/dev/null
+if [ $# -gt 0 ]; then
+  run=("$@")
+else
+  dotnet build -c Release src/Fruitfall >/dev/null
+  run=(dotnet src/Fruitfall/bin/Release/net10.0/Fruitfall.dll)
+fi
 median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2 ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2) }'; }
 : >"$work/cold"; : >"$work/warm"
 for ((i = 1; i <= rounds; i++)); do
   for cache in cold warm; do
     [ "$cache" = cold ] && rm -rf "$work/cache"
     rm -rf "$work/data"
-    XDG_CACHE_HOME="$work/cache" dotnet src/Fruitfall/bin/Release/net10.0/Fruitfall.dll --data-dir "$work/data" --dev \
+    XDG_CACHE_HOME="$work/cache" "${run[@]}" --data-dir "$work/data" --dev \
       --script "$script" --frame-stats "$work/frames.csv" >/dev/null 2>&1
     # the game time at which the art was ready (0 when the log does not say)
     ready=$(awk '/art (ready|made) in/ { print $4; exit }' "$work/data/log.txt")

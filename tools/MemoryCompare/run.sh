@@ -29,7 +29,7 @@ peak() {
       grep -qE "^Name:\s*(Fruitfall|bare|dotnet)" "$status" 2>/dev/null || continue
       local pid=${status#/proc/}; pid=${pid%/status}
       # only the processes started under this job's virtual screen
-      tr '\0' '\n' <"/proc/$pid/environ" 2>/dev/null | grep -qx "FRUITFALL_MEMORY_RUN=$tag" || continue
+      { tr '\0' '\n' <"/proc/$pid/environ"; } 2>/dev/null | grep -qx "FRUITFALL_MEMORY_RUN=$tag" || continue
       local kb; kb=$(awk '/^VmHWM/ { print $2 }' "$status" 2>/dev/null || echo 0)
       [ "${kb:-0}" -gt "$top" ] && top=$kb
     done
@@ -43,10 +43,10 @@ for ((i = 1; i <= rounds; i++)); do
   rm -rf "$work/cold-cache" "$work/data-"*
   # the warm cache is filled by a short start first
   XDG_CACHE_HOME="$work/warm-cache" "${screen[@]}" "${run[@]}" --data-dir "$work/data-fill" --quit-after 1 >/dev/null 2>&1
-  tag=bare-$i peak env FRUITFALL_MEMORY_RUN=bare-$i "${screen[@]}" dotnet run tools/MemoryCompare/bare.cs "$seconds" >"$work/bare" &
-  tag=cold-$i peak env FRUITFALL_MEMORY_RUN=cold-$i XDG_CACHE_HOME="$work/cold-cache" "${screen[@]}" "${run[@]}" --data-dir "$work/data-cold" \
+  tag=bare-$$-$i peak env FRUITFALL_MEMORY_RUN=bare-$$-$i "${screen[@]}" dotnet run tools/MemoryCompare/bare.cs "$seconds" >"$work/bare" &
+  tag=cold-$$-$i peak env FRUITFALL_MEMORY_RUN=cold-$$-$i XDG_CACHE_HOME="$work/cold-cache" "${screen[@]}" "${run[@]}" --data-dir "$work/data-cold" \
     --seed 1 --scene play --level 2 --bot --quit-after "$seconds" >"$work/cold" &
-  tag=warm-$i peak env FRUITFALL_MEMORY_RUN=warm-$i XDG_CACHE_HOME="$work/warm-cache" "${screen[@]}" "${run[@]}" --data-dir "$work/data-warm" \
+  tag=warm-$$-$i peak env FRUITFALL_MEMORY_RUN=warm-$$-$i XDG_CACHE_HOME="$work/warm-cache" "${screen[@]}" "${run[@]}" --data-dir "$work/data-warm" \
     --seed 1 --scene play --level 2 --bot --quit-after "$seconds" >"$work/warm" &
   wait
   echo "$(cat "$work/bare") $(cat "$work/cold") $(cat "$work/warm")" >>"$work/rows"

@@ -314,9 +314,10 @@ public static class Sprites
             () => GameFont.Font.Atlas, () => Label("Sweet! 1234", 0.5f, Palette.Hex(0xFFE46A), Palette.Hex(0x8A3B0C)),
             () => Background, () => BoardPanel, () => BoardFrameTop, () => WindowIcon,
         ];
-        // the pictures are independent, so the first call draws them side by side
+        // the pictures are independent, so the first call draws them side by side, four at a time: each one drawn
+        // holds a canvas several times its size, and a drawing already spreads its rows over the cores
         var sprites = new Sprite[makers.Length];
-        Parallel.For(0, makers.Length, i => sprites[i] = makers[i]());
+        Parallel.For(0, makers.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => sprites[i] = makers[i]());
         return sprites.Select(s => (s.Name, s));
 
         static IEnumerable<Func<Sprite>> Kinds(Func<int, Sprite> get) => Enumerable.Range(1, 8).Select(k => (Func<Sprite>)(() => get(k)));
