@@ -168,6 +168,12 @@ public static class Sounds
         }
     }
 
+    /// <summary>Target reached: three bright bell notes climbing to a held one.</summary>
+    public static AudioClip Goal => field ??= BellVoice(BellVoice(BellVoice(new Synth(0.7f, 26), 0, Synth.Midi(79), 0.1f, 0.8f), 0.09f, Synth.Midi(84), 0.1f, 0.8f),
+            0.18f, Synth.Midi(88), 0.45f, 1)
+        .Echo(0.07f, 0.25f)
+        .Finish("goal");
+
     /// <summary>Every clip, plucks and star pops included, for loading them all up front.</summary>
     public static IEnumerable<AudioClip> All()
     {
@@ -188,6 +194,7 @@ public static class Sounds
         yield return Tick;
         yield return Booster;
         yield return TimeAdded;
+        yield return Goal;
     }
 
     /// <summary>16-bit PCM mono RIFF WAV bytes of a clip.</summary>

@@ -18,6 +18,8 @@ public class GetItemPage : Component
     public Sprite? item1, item2, item3, item4;
     public SpriteRenderer? icon;
     public SpriteRenderer? shuliang;
+    /// <summary>The won booster's name, under its icon.</summary>
+    public TextMesh? boosterName;
     public GameObject? ym;
     /// <summary>A burst shown over the icon each time a reward is shown.</summary>
     public GameObject? flash;
@@ -48,6 +50,7 @@ public class GetItemPage : Component
         shownCount = shu;
         ym?.SetActive(true);
         if (icon != null) icon.Sprite = art;
+        if (boosterName != null) boosterName.Text = BoosterNames.Of(index);
         if (shuliang != null && digits is { Length: > MaxShown }) shuliang.Sprite = digits[shu];
         if (flash != null && icon != null) GameObject.Instantiate(flash, icon.GameObject.Position + new System.Numerics.Vector3(0, 0, -0.1f), System.Numerics.Quaternion.Identity);
     }

@@ -51,6 +51,7 @@ public class GKXXPage : Component
         var page = leverdate?.GetComponent<Leverdate>();
         page?.targetscorehow();
         page?.Levelshow();
+        page?.Asks();
         // the pause page opened during the wait gives way to this page
         touchSceen.danli?.PauseUI?.SetActive(false);
         touchSceen.startPage = true;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fruitfall.Engine;
 
 namespace Fruitfall.Game;
@@ -16,6 +17,10 @@ public class Leverdate : Component
     public SpriteRenderer?[] Level = new SpriteRenderer?[2];
     /// <summary>Where each row's middle sits, and the distance between its digits.</summary>
     public float targetCentreX, levelCentreX, targetStep = 0.3f, levelStep = 0.36f;
+    /// <summary>The round's time limit and the level's best score so far, each a line of text.</summary>
+    public TextMesh? timeText, bestText;
+    /// <summary>The score each star needs, stars 1 to 5.</summary>
+    public TextMesh?[] starScores = new TextMesh?[5];
 
     internal static void Reset() => danli = null;
 
@@ -34,6 +39,16 @@ public class Leverdate : Component
             shuzixianshi.danli?.showtargetscore(m.TargetScore - 1000);
             return;
         }
+    }
+
+    /// <summary>What the round asks besides its target: its time limit, the best score so far, the score each star needs.</summary>
+    public void Asks()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (timeText != null) timeText.Text = string.Create(inv, $"Time: {MathF.Ceiling(GlobalValues.LimitTime):0} s");
+        if (bestText != null) bestText.Text = GlobalValues.BestScore > 0 ? string.Create(inv, $"Best: {GlobalValues.BestScore}") : "Best: none yet";
+        for (int k = 0; k < starScores.Length && k < GameOver.StarSurplus.Length; k++)
+            if (starScores[k] is { } line) line.Text = (GlobalValues.TargetScore + GameOver.StarSurplus[k]).ToString(inv);
     }
 
     /// <summary>The round's level, 1 to 99.</summary>

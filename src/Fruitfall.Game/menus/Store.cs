@@ -21,8 +21,11 @@ public class Store : Component
 
     public GameObject? Bg1;
     public shangpin? item1, item2, item3, item4;
-    /// <summary>The line that tells the price and stock of the item under the pointer.</summary>
-    public TextMesh? hint;
+    /// <summary>The lines under the cards: what the item under the pointer does, then its price and stock.</summary>
+    public TextMesh? hint, hint2;
+
+    /// <summary>The hint while the pointer rests on no item.</summary>
+    public const string Prompt = "Rest on a booster to see what it does";
 
     /// <summary>The page is in view or on its way in.</summary>
     public bool IsOpen { get; private set; }
@@ -85,11 +88,13 @@ public class Store : Component
     {
         if (hint == null) return;
         var item = IsOpen ? PressTracker.Hovered?.GetComponent<shangpin>() : null;
+        if (item != null && item.spIndex >= CoinMgr.item.Count) item = null;
         int stock = item?.GetItemShuliang() ?? -1;
-        if (item == hinted && stock == hintedStock) return;
+        if (item == hinted && stock == hintedStock && hint.Text.Length > 0) return;
         hinted = item;
         hintedStock = stock;
-        hint.Text = item == null || item.spIndex >= CoinMgr.item.Count ? ""
-            : string.Create(CultureInfo.InvariantCulture, $"{BoosterNames.Of(item.spIndex)}: {CoinMgr.item[item.spIndex].price} coins, you have {Math.Max(0, stock)}");
+        hint.Text = item == null ? Prompt : BoosterNames.Of(item.spIndex) + ": " + BoosterNames.Does(item.spIndex);
+        if (hint2 != null)
+            hint2.Text = item == null ? "" : string.Create(CultureInfo.InvariantCulture, $"{CoinMgr.item[item.spIndex].price} coins, you have {Math.Max(0, stock)}");
     }
 }

@@ -1,4 +1,5 @@
 using Fruitfall.Engine;
+using Fruitfall.Game.Art;
 
 namespace Fruitfall.Game;
 
@@ -20,6 +21,10 @@ public class selectMapMove : Component
     public Sprite?[] stickrsprite = new Sprite?[2];
     /// <summary>One title per group; only the current group's shows.</summary>
     public GameObject?[] Group = new GameObject?[Data.Groups];
+    /// <summary>The line that says which level to finish first, shown for a while after a tap on a locked level.</summary>
+    public SpriteRenderer? lockedHint;
+    /// <summary>What <see cref="lockedHint"/> says last.</summary>
+    public string lockedText = "";
 
     /// <summary>The controller of the current screen, on the main camera.</summary>
     public static selectMapMove? _danli
@@ -84,6 +89,28 @@ public class selectMapMove : Component
         GlobalValues.Maps = Data.maps;
         Async_Load_Data.AsyncLoadScene(Scenes.Play);
         return true;
+    }
+
+    /// <summary>A tap on a locked level: the button shakes with a click, and a line says which level to finish first.</summary>
+    public void Refuse(xuanguan button)
+    {
+        if (TraverseScreenScript.isMusic) Audio.Play(Sounds.Click);
+        var tile = button.GameObject;
+        Tweens.KillAll(tile, complete: true);
+        float x = tile.LocalPosition.X;
+        Tweens.MoveLocalX(tile, x + 0.06f, 0.04f).SetLoops(4, LoopType.Yoyo).OnComplete(() => tile.LocalPosition = tile.LocalPosition with { X = x });
+        int open = 0;
+        foreach (var m in Data.maps)
+            if (m is { Locked: false } && m.Level < button.Level && m.Level > open) open = m.Level;
+        if (open < 1 || lockedHint == null) return;
+        lockedText = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Finish level {open} first");
+        lockedHint.Sprite = Sprites.Label(lockedText, 0.36f, Color.White, new Color(0.45f, 0.2f, 0.1f));
+        var line = lockedHint.GameObject;
+        Tweens.KillAll(line);
+        line.SetActive(true);
+        line.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1);
+        Tweens.Scale(line, System.Numerics.Vector3.One, 0.2f).SetEase(Ease.OutBack).OnComplete(() =>
+            Tweens.Scale(line, new System.Numerics.Vector3(1, 0, 1), 0.2f).SetDelay(1.8f).OnComplete(() => line.SetActive(false)));
     }
 
     /// <summary>Starts the level last recorded in the wallet.</summary>

@@ -2,7 +2,7 @@ using Fruitfall.Engine;
 
 namespace Fruitfall.Game;
 
-/// <summary>A level button of the level select screen: a click on an open level starts it; a locked one does nothing.</summary>
+/// <summary>A level button of the level select screen: a click on an open level starts it; a locked one shakes and says which level opens it.</summary>
 public class xuanguan : Component
 {
     public int Level;
@@ -15,7 +15,11 @@ public class xuanguan : Component
 
     public void StartGame()
     {
-        if (Locked) return;
+        if (Locked)
+        {
+            selectMapMove._danli?.Refuse(this);
+            return;
+        }
         if (ButtonTween2.danli is { } feedback) feedback.dianjixiaoguo(GameObject, () => selectMapMove.StartLevel(Level));
         else selectMapMove.StartLevel(Level);
     }

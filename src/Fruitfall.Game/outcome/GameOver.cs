@@ -130,13 +130,14 @@ public class GameOver : Component
         GlobalValues.ScoreMagnification = 1.0f;
     }
 
-    /// <summary>Stars by the surplus over the target.</summary>
-    public static int StarsFor(int surplus) => surplus switch
+    /// <summary>The surplus over the target each star needs, stars 1 to 5 (the level info page shows them).</summary>
+    public static readonly int[] StarSurplus = [0, 50, 100, 200, 500];
+
+    /// <summary>Stars by the surplus over the target: one at the target, each further star at its surplus.</summary>
+    public static int StarsFor(int surplus)
     {
-        < 50 => 1,
-        < 100 => 2,
-        < 200 => 3,
-        < 500 => 4,
-        _ => 5,
-    };
+        int stars = 1;
+        while (stars < StarSurplus.Length && surplus >= StarSurplus[stars]) stars++;
+        return stars;
+    }
 }

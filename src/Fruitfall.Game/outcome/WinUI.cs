@@ -25,6 +25,12 @@ public class WinUI : Component
     public SpriteRenderer?[] ScoreNumbers = new SpriteRenderer?[5];
     public SpriteRenderer?[] BestScoreNumbers = new SpriteRenderer?[5];
     public SpriteRenderer?[] Coinadd = new SpriteRenderer?[6];
+    /// <summary>The level's best score, units digit first.</summary>
+    public SpriteRenderer?[] RecordNumbers = new SpriteRenderer?[5];
+    /// <summary>"New best!" in the place of the best score's label, shown when this round set it.</summary>
+    public GameObject? newBest;
+    /// <summary>This round beat the level's best score (any first win does).</summary>
+    public bool IsNewBest;
     public GameObject?[] xing = new GameObject?[5];
 
     /// <summary>Coins this win paid.</summary>
@@ -44,8 +50,18 @@ public class WinUI : Component
         Round.Current.Decide(won: true);
         var digits = PrctureData.danli?.sz1 ?? [];
         DigitRow.Show(ScoreNumbers, digits, GlobalValues.Score, RowShift);
-        if (GlobalValues.BestScore < GlobalValues.Score) GlobalValues.BestScore = GlobalValues.Score;
+        IsNewBest = GlobalValues.BestScore < GlobalValues.Score;
+        if (IsNewBest) GlobalValues.BestScore = GlobalValues.Score;
         DigitRow.Show(BestScoreNumbers, digits, GlobalValues.TargetScore, RowShift);
+        DigitRow.Show(RecordNumbers, digits, GlobalValues.BestScore, RowShift);
+        if (IsNewBest && newBest != null)
+        {
+            newBest.SetActive(true);
+            GameObject.FindChild("bestLabel")?.SetActive(false);
+            var rest = newBest.LocalScale;
+            newBest.LocalScale = rest * 0.2f;
+            Tweens.Scale(newBest, rest, 0.35f).SetDelay(0.4f).SetEase(Ease.OutBack);
+        }
         CoinsAwarded = CoinsFor(GlobalValues.Score - GlobalValues.TargetScore, GlobalValues.level);
         CoinMgr.instance?.Addcoin(CoinsAwarded);
         int length = DigitRow.Show(Coinadd, digits, CoinsAwarded, CoinShift);

@@ -48,7 +48,7 @@ internal static class MenuShop
         var chest = Picture("ADbaoxiang", holder, Sprites.Chest, 0, 0, 0, scale: 0.85f);
         Button(chest);
         OnClick(chest, () => Component.Live(AdManager.instance)?.ShowAd(AdType.Ad_WatchVideoToItem));
-        Picture("label", holder, Sprites.Label("Free boosters", 0.26f, Color.White, Brown), 0, -0.62f, -0.05f);
+        Picture("label", holder, Sprites.Label("Video: 2 boosters", 0.26f, Color.White, Brown), 0, -0.62f, -0.05f);
         var light = Make("frameLight", holder, 0, 0, -0.1f);
         var runner = GameObject.CreateTemplate("frameLightRunner");
         var glow = runner.AddComponent<SpriteRenderer>();
@@ -116,12 +116,19 @@ internal static class MenuShop
         }
         (store.item1, store.item2, store.item3, store.item4) = (items[0], items[1], items[2], items[3]);
 
-        var hint = Make("ShopHint", root, 0, -1.68f, -0.2f).AddComponent<TextMesh>();
-        hint.Font = GameFont.Font;
-        hint.CharacterHeight = 0.3f;
-        hint.Color = Brown;
-        store.hint = hint;
-        OnPress(FreeCoinsButton(root, -2.2f, 0.8f), Store.WatchForCoins);
+        store.hint = HintLine(root, "ShopHint", -1.53f);
+        store.hint2 = HintLine(root, "ShopHint2", -1.79f);
+        OnPress(FreeCoinsButton(root, -2.27f, 0.8f), Store.WatchForCoins);
+    }
+
+    /// <summary>A line of the shop's hint under the cards.</summary>
+    private static TextMesh HintLine(GameObject root, string name, float y)
+    {
+        var line = Make(name, root, 0, y, -0.2f).AddComponent<TextMesh>();
+        line.Font = GameFont.Font;
+        line.CharacterHeight = 0.25f;
+        line.Color = Brown;
+        return line;
     }
 
     /// <summary>An item card: the card is the buy button "ShopBuyN"; icon, name, price, and the stock badge or the buy look.</summary>
@@ -172,6 +179,11 @@ internal static class MenuShop
         var icon = Picture("icon", page, null, 0, 0.45f, -0.1f, scale: 1.5f);
         Picture("times", page, Sprites.Label("x", 0.4f, Brown, Color.White), 0.55f, -0.25f, -0.15f);
         var count = Picture("shuliang", page, null, 0.85f, -0.25f, -0.15f);
+        var name = Make("boosterName", page, 0, -0.82f, -0.15f).AddComponent<TextMesh>();
+        name.Font = GameFont.Font;
+        name.CharacterHeight = 0.34f;
+        name.Color = Brown;
+        rewards.boosterName = name;
         OnClick(WideButton(page, "ExitGetItem", "Great!", "green", -1.35f), () => GetItemPage.Live?.GetItemPageExit());
         rewards.ym = page;
         rewards.icon = icon.GetComponent<SpriteRenderer>();

@@ -76,17 +76,22 @@ internal static class OutcomePages
         for (int k = 0; k < 5; k++)
         {
             float x = -1.6f + 0.8f * k;
-            var slot = Picture("xing" + (k + 1), root, Sprites.Star(false), x, 1.3f + (k is 1 or 3 ? 0.12f : k == 2 ? 0.18f : 0), -0.2f, scale: 0.85f);
+            var slot = Picture("xing" + (k + 1), root, Sprites.Star(false), x, 1.35f + (k is 1 or 3 ? 0.12f : k == 2 ? 0.18f : 0), -0.2f, scale: 0.8f);
             Picture("guang", slot, Sprites.Glow, 0, 0, 0.02f, scale: 1.7f).SetActive(false);
             Picture("jx", slot, Sprites.Star(true), 0, 0, -0.02f).SetActive(false);
             page.xing[k] = slot;
         }
-        Text("scoreLabel", root, "Score", 0.34f, LabelX, 0.45f, Ink, Color.White);
-        page.ScoreNumbers = Row(root, "score", NumberX, 0.45f, WinUI.RowShift);
-        Text("targetLabel", root, "Target", 0.34f, LabelX, -0.1f, Ink, Color.White);
-        page.BestScoreNumbers = Row(root, "target", NumberX, -0.1f, WinUI.RowShift);
-        Picture("coin", root, Sprites.Coin, LabelX, -0.65f, -0.2f, scale: 1.1f);
-        page.Coinadd = Row(root, "coins", NumberX, -0.65f, WinUI.CoinShift, count: 6);
+        Text("scoreLabel", root, "Score", 0.32f, LabelX, 0.62f, Ink, Color.White);
+        page.ScoreNumbers = Row(root, "score", NumberX, 0.62f, WinUI.RowShift);
+        Text("targetLabel", root, "Target", 0.32f, LabelX, 0.17f, Ink, Color.White);
+        page.BestScoreNumbers = Row(root, "target", NumberX, 0.17f, WinUI.RowShift);
+        Text("bestLabel", root, "Best", 0.32f, LabelX, -0.28f, Ink, Color.White);
+        page.RecordNumbers = Row(root, "best", NumberX, -0.28f, WinUI.RowShift);
+        // in the label's place when this round set the best
+        page.newBest = Text("newBest", root, "New best!", 0.32f, LabelX - 0.15f, -0.28f, Palette.Hex(0xC8380E), Color.White);
+        page.newBest.SetActive(false);
+        Picture("coin", root, Sprites.Coin, LabelX, -0.73f, -0.2f, scale: 1.0f);
+        page.Coinadd = Row(root, "coins", NumberX, -0.73f, WinUI.CoinShift, count: 6);
         HomeAndLevels(root, -1.45f);
         RoundButton(root, "retry", "restart", -0.5f, -1.45f, 0.7f);
         WideButton(root, "next", "Next", "green", -1.45f, 1.15f, 0.8f);

@@ -41,12 +41,14 @@ internal static class PlayScene
         BuildBoard(screen);
         var (mask, seconds) = BuildHud(screen, page);
         var (badges, cooldowns) = BuildBoosterBar(screen);
+        BuildBoosterTip(screen);
         // the wallet's coins under the booster bar, so a player sees what a booster will cost them
         CoinDisplay(screen, 0, -4.62f, -0.5f);
         GameFontReader();
 
         var frameHolder = Make("xiankuang", screen, 0.01f, BoardCentreY, -1.6f);
-        Picture("DoubleFrame", frameHolder, Sprites.DoubleScoreFrame).SetActive(false);
+        DoubleScoreClockOn(Picture("DoubleFrame", frameHolder, Sprites.DoubleScoreFrame)).SetActive(false);
+        BuildTargetBanner(screen);
         var overlay = Picture("UIzheban", screen, Sprites.AimOverlay, 0, 0, -3f);
         overlay.Tag = "zheban";
         Button(overlay).Size = new Vector2(PageArt.DimWidth, PageArt.DimHeight);
@@ -118,6 +120,30 @@ internal static class PlayScene
         lesson.shouzhiP = t.Finger;
         lesson.tsmb = t.TextBoxes;
         ConfigureFruitTemplate(t);
+    }
+
+    /// <summary>The seconds of double score left, on a small plate over the frame's top edge.</summary>
+    private static GameObject DoubleScoreClockOn(GameObject frame)
+    {
+        const float plateScale = 0.5f;
+        var plate = Picture("clockPlate", frame, Sprites.ScorePanel, 0, 2.47f, -0.05f, scale: plateScale);
+        var holder = Make("clock", plate, 0, 0, -0.1f);
+        const float step = 0.22f / plateScale, scale = 0.72f / plateScale;
+        var clock = frame.AddComponent<DoubleScoreClock>();
+        clock.seconds = DigitRow(holder, "seconds", 0, step, 2, scale);
+        clock.digits = Sprites.Digits(2);
+        clock.onesX = [0, step / 2];
+        return frame;
+    }
+
+    /// <summary>"Target reached!" on a ribbon over the board's upper rows, shown by <see cref="TargetBanner"/>.</summary>
+    private static void BuildTargetBanner(GameObject screen)
+    {
+        var holder = Make("TargetBanner", screen, 0.01f, 1.2f, -2.5f);
+        var banner = Picture("banner", holder, Sprites.Ribbon, 0, 0, 0, scale: 0.85f);
+        Picture("label", banner, Sprites.Label("Target reached!", 0.42f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 0.08f, -0.05f);
+        banner.SetActive(false);
+        holder.AddComponent<TargetBanner>().banner = banner;
     }
 
     private static Sprite[] Kinds(Func<int, Sprite> art)
@@ -227,6 +253,24 @@ internal static class PlayScene
         return (badges, cooldowns);
     }
 
+    /// <summary>The line over the booster bar that tells what the slot under the pointer does (see <see cref="BoosterTip"/>).</summary>
+    private static void BuildBoosterTip(GameObject screen)
+    {
+        var holder = Make("BoosterTip", screen, 0, -3.12f, -0.8f);
+        var tip = holder.AddComponent<BoosterTip>();
+        var bar = screen.FindChild("BoosterBar")!;
+        for (int s = 1; s <= 4; s++) tip.slots[s - 1] = bar.FindChild("Item" + s);
+        var shown = Make("tip", holder);
+        Picture("panel", shown, Sprites.TextBox, 0, 0, 0).LocalScale = new Vector3(0.85f, 0.42f, 1);
+        var text = Make("text", shown, 0, 0, -0.05f).AddComponent<TextMesh>();
+        text.Font = GameFont.Font;
+        text.CharacterHeight = 0.28f;
+        text.Color = new Color(0.45f, 0.22f, 0.08f);
+        tip.panel = shown;
+        tip.text = text;
+        shown.SetActive(false);
+    }
+
     /// <summary>
     /// What a press costs while the stock is empty (a press then buys one): a coin and the price on the button's lower rim,
     /// clear of the coins row below; shown by the booster slots when their stock is 0.
@@ -292,20 +336,39 @@ internal static class PlayScene
         Picture("ribbon", page, Sprites.Ribbon, 0, 2.2f, 0);
         var brown = new Color(0.45f, 0.2f, 0.1f);
         Picture("title", page, Sprites.Label("Level", 0.42f, Color.White, brown), -0.45f, 2.27f, -0.05f);
-        Picture("targetLabel", page, Sprites.Label("Target", 0.4f, new Color(0.55f, 0.28f, 0.1f), Color.White), 0, 1.2f, -0.05f);
+        Picture("targetLabel", page, Sprites.Label("Target", 0.36f, new Color(0.55f, 0.28f, 0.1f), Color.White), 0, 1.6f, -0.05f);
         var info = page.AddComponent<Leverdate>();
         info.levelCentreX = 0.6f;
         info.Level = DigitRow(Make("levelRow", page, 0, 2.3f, -0.1f), "level", info.levelCentreX, info.levelStep, 2, 1f);
-        info.targetStep = 0.4f;
-        var targetRow = Make("targetRow", page, 0, 0.45f, -0.1f);
-        info.targerScore = DigitRow(targetRow, "target", 0, info.targetStep, 5, 1.3f);
+        info.targetStep = 0.36f;
+        var targetRow = Make("targetRow", page, 0, 1.0f, -0.1f);
+        info.targerScore = DigitRow(targetRow, "target", 0, info.targetStep, 5, 1.15f);
         var target = targetRow.AddComponent<shuzixianshi>();
         target.targetscore = info.targerScore;
         (target.number1, target.number2) = (Sprites.Digits(1), Sprites.Digits(2));
         target.TargetShift = Leverdate.Centred(info.targetCentreX, info.targetStep);
-        WideButton(page, "GkDatStartPlay", "Play", "green", -1.2f);
+        info.timeText = InfoLine(page, "timeLine", -1.15f, 0.35f, 0.3f, brown);
+        info.bestText = InfoLine(page, "bestLine", 1.15f, 0.35f, 0.3f, brown);
+        // the stars of a win, each with the score it needs under it
+        for (int k = 0; k < 5; k++)
+        {
+            float x = -1.6f + 0.8f * k;
+            Picture("star" + (k + 1), page, Sprites.Star(true), x, -0.25f, -0.05f, scale: 0.5f);
+            info.starScores[k] = InfoLine(page, "starScore" + (k + 1), x, -0.66f, 0.24f, brown);
+        }
+        WideButton(page, "GkDatStartPlay", "Play", "green", -1.3f, scale: 0.9f);
         RoundButton(page, "GkDatExit", "close", 2.2f, 2.0f, scale: 0.7f);
         holder.AddComponent<GKXXPage>();
+    }
+
+    /// <summary>A line of text on the info page, centred at (<paramref name="x"/>, <paramref name="y"/>), drawn when the page shows.</summary>
+    private static TextMesh InfoLine(GameObject page, string name, float x, float y, float height, Color ink)
+    {
+        var text = Make(name, page, x, y, -0.1f).AddComponent<TextMesh>();
+        text.Font = GameFont.Font;
+        text.CharacterHeight = height;
+        text.Color = ink;
+        return text;
     }
 
     /// <summary>
@@ -383,7 +446,12 @@ internal static class PlayScene
             var text = amount.AddComponent<TextMesh>();
             text.Font = GameFont.Font;
             text.CharacterHeight = 0.25f;
-            Picture("name", row, Sprites.Label(BoosterNames.Of(s), 0.3f, brown, Color.White), -0.35f, 0, 0);
+            Picture("name", row, Sprites.Label(BoosterNames.Of(s), 0.3f, brown, Color.White), -0.35f, 0.13f, 0);
+            var does = Make("does", row, -0.35f, -0.2f, 0).AddComponent<TextMesh>();
+            does.Font = GameFont.Font;
+            does.CharacterHeight = 0.22f;
+            does.Color = brown;
+            does.Text = BoosterNames.Does(s);
             var buy = PriceButton(row, "Buy" + s, s, 1.45f, 0, 0, 0.6f);
             Button(buy);
             int booster = s;

@@ -137,7 +137,7 @@ internal static class SceneKit
         free.AddComponent<AdButton>().placement = AdType.Ad_WatchVideoToCoin;
         // the coin sits in the button's left cap, clear of the label
         Picture("coin", free, Sprites.Coin, -0.74f, 0.02f, -0.01f, scale: 0.9f);
-        LabelFit.Show(Picture("label", free, null, 0.2f, 0.02f, -0.01f), Sprites.Label("+500 free", 0.3f, Color.White, new Color(0.45f, 0.22f, 0.05f)));
+        LabelFit.Show(Picture("label", free, null, 0.2f, 0.02f, -0.01f), Sprites.Label("+500 coins", 0.3f, Color.White, new Color(0.45f, 0.22f, 0.05f)));
         return free;
     }
 

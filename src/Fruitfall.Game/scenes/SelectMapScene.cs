@@ -71,6 +71,9 @@ internal static class SelectMapScene
             controller.stick[g] = dot.GetComponent<SpriteRenderer>();
             scroller.ui_Point[g] = dot;
         }
+        var lockedHint = Picture("lockedHint", canvas, null, 0, DotsY - 0.62f, -0.3f);
+        controller.lockedHint = lockedHint.GetComponent<SpriteRenderer>();
+        lockedHint.SetActive(false);
         OnClickWithFeedback(RoundButton(canvas, "ButtonReview", "previous", -2.2f, DotsY), () => ScrollPage.danli?.shangyiye());
         OnClickWithFeedback(RoundButton(canvas, "ButtonNext", "next", 2.2f, DotsY), () => ScrollPage.danli?.xiayiye());
     }

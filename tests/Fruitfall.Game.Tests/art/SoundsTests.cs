@@ -15,7 +15,7 @@ public class SoundsTests
     public void All_lists_every_clip_once()
     {
         var names = Sounds.All().Select(c => c.Name).ToList();
-        Assert.Equal(13 + Sounds.PluckSteps + Sounds.StarPops, names.Count);
+        Assert.Equal(14 + Sounds.PluckSteps + Sounds.StarPops, names.Count);
         Assert.Equal(names.Count, names.Distinct().Count());
     }
 

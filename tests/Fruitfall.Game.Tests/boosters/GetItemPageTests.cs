@@ -58,6 +58,7 @@ public sealed class GetItemPageTests
         Assert.True(page.IsShown);
         Assert.Same(Sprites.BoosterButton(3), page.icon!.Sprite);
         Assert.Same(PrctureData.danli!.sz1[2], page.shuliang!.Sprite);
+        Assert.Equal("Double score", page.boosterName!.Text);
     }
 
     [Theory]

@@ -133,4 +133,24 @@ public sealed class InfoPageTests
         Assert.Same(Camera.Main!.GetComponent<Data>()!.MapStar[6], GameObject.Find("Level1")!.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.True(GameObject.Find("Level3")!.GetComponent<xuanguan>()!.Locked);
     }
+
+    [Theory]
+    [InlineData(0, "Best: none yet")]
+    [InlineData(1234, "Best: 1234")]
+    public void ThePageSaysTheTimeLimitTheBestScoreAndWhatEachStarNeeds(int best, string bestLine)
+    {
+        using var game = new TestGame();
+        var maps = TestGame.OneLevel();
+        maps[0].HightScore = best;
+        maps[0].LimitTime = 61.5f;
+        game.Round(1, maps: maps);
+        game.Run(2.2f);
+        var page = Leverdate.danli!;
+        Assert.Equal("Time: 62 s", page.timeText!.Text);
+        Assert.Equal(bestLine, page.bestText!.Text);
+        // the target is 500: the stars come at 500, 550, 600, 700 and 1000
+        Assert.Equal(["500", "550", "600", "700", "1000"], page.starScores.Select(t => t!.Text));
+        foreach (var (text, stars) in page.starScores.Select((t, k) => (t!.Text, k + 1)))
+            Assert.Equal(stars, GameOver.StarsFor(int.Parse(text, System.Globalization.CultureInfo.InvariantCulture) - GlobalValues.TargetScore));
+    }
 }

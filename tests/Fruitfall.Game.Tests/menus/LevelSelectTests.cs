@@ -363,4 +363,31 @@ public sealed class LevelSelectTests
         game.Tick();
         Assert.Equal(Scenes.Welcome, SceneManager.ActiveSceneName);
     }
+
+    [Theory]
+    [InlineData(3, 2, "Finish level 2 first")]
+    [InlineData(40, 2, "Finish level 2 first")]
+    [InlineData(2, 1, "Finish level 1 first")]
+    public void ATapOnALockedLevelShakesItClicksAndSaysWhichLevelToFinish(int tapped, int open, string line)
+    {
+        using var game = OpenMap([.. Enumerable.Range(1, 48).Select(l => Record(l, locked: l > open))]);
+        TraverseScreenScript.isMusic = true;
+        Scroller.setpos((tapped - 1) / Data.LevelsPerGroup);
+        game.Run(0.5f);
+        var tile = Button(tapped);
+        float x = tile.LocalPosition.X;
+        int sounds = Audio.PlayCount;
+        game.Tap(tile);
+        Assert.Equal(line, Screen.lockedText);
+        Assert.True(Screen.lockedHint!.GameObject.ActiveSelf);
+        Assert.True(Audio.PlayCount > sounds);
+        Assert.Same(Fruitfall.Game.Art.Sounds.Click, Audio.LastPlayed);
+        Assert.NotEqual(x, tile.LocalPosition.X);
+        game.Run(0.5f);
+        // the shake ends where it began, and no round starts
+        Assert.Equal(x, tile.LocalPosition.X, 4);
+        Assert.Equal(Scenes.SelectMap, SceneManager.ActiveSceneName);
+        game.Run(2.5f);
+        Assert.False(Screen.lockedHint.GameObject.ActiveSelf);
+    }
 }

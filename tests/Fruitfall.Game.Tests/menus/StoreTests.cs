@@ -198,10 +198,12 @@ public sealed class StoreTests
         SettingsStore.SetInt("homochromyRemove", 4);
         Input.MovePointer(Camera.Main!.WorldToScreen(GameObject.Find("ShopBuy2")!.Position));
         game.Tick();
-        Assert.Equal("Fruit wand: 200 coins, you have 4", Store.danli!.hint!.Text);
+        Assert.Equal("Fruit wand: Clears a fruit's kind", Store.danli!.hint!.Text);
+        Assert.Equal("200 coins, you have 4", Store.danli.hint2!.Text);
         Input.MovePointer(Camera.Main!.WorldToScreen(GameObject.Find("ShopHint")!.Position + new System.Numerics.Vector3(0, -3, 0)));
         game.Tick();
-        Assert.Equal("", Store.danli.hint.Text);
+        Assert.Equal(Store.Prompt, Store.danli.hint.Text);
+        Assert.Equal("", Store.danli.hint2.Text);
     }
 
     [Fact]

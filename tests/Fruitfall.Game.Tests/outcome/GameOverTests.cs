@@ -101,4 +101,18 @@ public sealed class GameOverTests
         Assert.Equal(1, Audio.PlayCount);
         Assert.Equal(Fruitfall.Game.Art.Sounds.Lose, Audio.LastPlayed);
     }
+
+    [Theory]
+    [InlineData(-300, 1)]
+    [InlineData(0, 1)]
+    [InlineData(49, 1)]
+    [InlineData(50, 2)]
+    [InlineData(99, 2)]
+    [InlineData(100, 3)]
+    [InlineData(199, 3)]
+    [InlineData(200, 4)]
+    [InlineData(499, 4)]
+    [InlineData(500, 5)]
+    [InlineData(int.MaxValue, 5)]
+    public void StarsComeAtTheTargetAndAt50_100_200And500Over(int surplus, int stars) => Assert.Equal(stars, GameOver.StarsFor(surplus));
 }

@@ -209,4 +209,27 @@ public sealed class WinUITests
         Assert.Equal(["12|true"], AdManager.instance!.reports);
         Assert.Single(AdManager.instance.requests, r => r.Placement == AdType.Ad_Game_Win);
     }
+
+    [Theory]
+    [InlineData(0, 1300, 1300, true)]
+    [InlineData(1000, 1300, 1300, true)]
+    [InlineData(1300, 1300, 1300, false)]
+    [InlineData(5000, 1300, 5000, false)]
+    public void ThePageShowsTheBestScoreAndMarksANewBest(int before, int score, int best, bool newBest)
+    {
+        using var game = new TestGame();
+        var maps = TestGame.OneLevel();
+        maps[0].HightScore = before;
+        game.Round(1, maps: maps).Settled();
+        GlobalValues.Score = score;
+        GlobalValues.Countdown = 0.001f;
+        game.Run(1f);
+        var page = Page;
+        var digits = PrctureData.danli!.sz1;
+        string shown = string.Concat(page.RecordNumbers.Reverse().Where(d => d!.Enabled).Select(d => (char)('0' + Array.IndexOf(digits, d!.Sprite))));
+        Assert.Equal(best.ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
+        Assert.Equal(newBest, page.IsNewBest);
+        Assert.Equal(newBest, page.newBest!.ActiveSelf);
+        Assert.Equal(best, maps[0].HightScore);
+    }
 }
