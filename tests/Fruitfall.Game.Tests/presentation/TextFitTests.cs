@@ -32,13 +32,15 @@ public sealed class TextFitTests
     {
         using var game = Open(scene);
         var faults = new List<string>();
-        // the time offer shows either of its two labels on its one button
+        // the time offer shows either of its two labels on its one button, as its stock decides
         if (AddTime.danli is { } offer)
         {
             Assert.NotNull(offer.USE_ButtonText);
-            foreach (var label in (Sprite?[])[offer.USE, offer.AD])
+            foreach (int stock in (ReadOnlySpan<int>)[0, 3])
             {
-                LabelFit.Show(offer.USE_ButtonText, label);
+                SettingsStore.SetInt("AddTime10", stock);
+                offer.setADbutton();
+                Assert.Same(stock > 0 ? offer.USE : offer.AD, SpriteOf(offer.USE_ButtonText));
                 faults.AddRange(OffFace(offer.USE_ButtonText));
             }
         }
