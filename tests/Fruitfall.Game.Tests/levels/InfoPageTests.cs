@@ -78,6 +78,18 @@ public sealed class InfoPageTests
     }
 
     [Fact]
+    public void OnceTabHasFocusedTheCloseButtonEnterPressesIt_AndGoesBackToTheMap()
+    {
+        using var game = RoundWithPageIn();
+        Input.PressKey(Key.Tab);
+        game.Tick();
+        Assert.Equal("GkDatExit", Camera.Main!.GetComponent<KeyFocus>()!.Focused?.Name);
+        Input.PressKey(Key.Enter);
+        game.Run(1.5f);
+        Assert.Equal(Scenes.SelectMap, SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
     public void PauseOpenedDuringTheWaitGivesWayToThePage_AndTheRoundStaysHaltedUntilItGoes()
     {
         using var game = new TestGame().Round(1);
