@@ -126,7 +126,7 @@ public sealed unsafe class SpriteDrawer
     {
         if (drawList.Count == 0) return false;
         ref readonly var item = ref drawList.Items[0];
-        if (item.Color.A < 1 || item.Rotation != 0 || item.SourceX != 0 || item.SourceY != 0 ||
+        if (item.Color.A < 1 || item.Rotation != 0 || (item.Sprite.BackendHandle == null && !item.Sprite.PixelsReady) || item.SourceX != 0 || item.SourceY != 0 ||
             item.SourceWidth != item.Sprite.Width || item.SourceHeight != item.Sprite.Height || !UploadedOf(item.Sprite).Opaque)
             return false;
         var at = box.ToWindow(camera.WorldToScreen(new Vector3(item.Position, 0)));
@@ -138,6 +138,8 @@ public sealed unsafe class SpriteDrawer
     /// <summary>Draws a part of a sprite from the copy that suits the size it is drawn at.</summary>
     private void Quad(Sprite sprite, Rectangle source, Rectangle dest, Vector2 origin, float turn, RlColor color)
     {
+        // a text still being drawn shows a frame or two later, rather than the whole picture waiting for it
+        if (sprite.BackendHandle == null && !sprite.PixelsReady) return;
         var up = UploadedOf(sprite);
         // the smallest copy still at least as large as the quad on screen
         float shrink = MathF.Max(dest.Width / MathF.Abs(source.Width), dest.Height / MathF.Abs(source.Height));

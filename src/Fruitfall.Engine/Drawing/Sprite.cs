@@ -36,6 +36,9 @@ public sealed class Sprite
     /// <summary>The pixels; gone once <see cref="ReleasePixels"/> has handed them to the window's own copy.</summary>
     public byte[] Pixels => pixels ?? Made() ?? throw new InvalidOperationException($"the pixels of \"{Name}\" were released after upload");
 
+    /// <summary>True when reading <see cref="Pixels"/> would not wait for pixels still being made (or once released).</summary>
+    public bool PixelsReady => making is not { IsCompleted: false };
+
     private byte[]? Made()
     {
         if (making is not { } task) return null;
