@@ -74,11 +74,7 @@ internal static class MenuShop
         {
             var entry = Make("stock" + s, strip, -1.65f + 1.15f * (s - 1), 0, 0);
             list.Itemlist[s] = entry;
-            var count = Make("count", entry, 0.27f, -0.27f, -0.1f);
-            var text = count.AddComponent<TextMesh>();
-            text.Font = GameFont.Font;
-            text.CharacterHeight = 0.26f;
-            text.Color = Color.White;
+            TextLine(entry, "count", 0.27f, -0.27f, -0.1f, 0.26f, Color.White);
             Picture("icon", entry, Sprites.BoosterButton(s), 0, 0, 0, scale: 0.6f);
             Picture("countBadge", entry, Sprites.Badge, 0.27f, -0.27f, -0.05f, scale: 1.2f);
             var plus = Picture("ListBuy" + s, entry, Sprites.BuyBadge, 0.3f, 0.3f, -0.05f, scale: 1.1f);
@@ -116,19 +112,9 @@ internal static class MenuShop
         }
         (store.item1, store.item2, store.item3, store.item4) = (items[0], items[1], items[2], items[3]);
 
-        store.hint = HintLine(root, "ShopHint", -1.53f);
-        store.hint2 = HintLine(root, "ShopHint2", -1.79f);
+        store.hint = TextLine(root, "ShopHint", 0, -1.53f, -0.2f, 0.25f, Brown);
+        store.hint2 = TextLine(root, "ShopHint2", 0, -1.79f, -0.2f, 0.25f, Brown);
         OnPress(FreeCoinsButton(root, -2.27f, 0.8f), Store.WatchForCoins);
-    }
-
-    /// <summary>A line of the shop's hint under the cards.</summary>
-    private static TextMesh HintLine(GameObject root, string name, float y)
-    {
-        var line = Make(name, root, 0, y, -0.2f).AddComponent<TextMesh>();
-        line.Font = GameFont.Font;
-        line.CharacterHeight = 0.25f;
-        line.Color = Brown;
-        return line;
     }
 
     /// <summary>An item card: the card is the buy button "ShopBuyN"; icon, name, price, and the stock badge or the buy look.</summary>
@@ -179,11 +165,7 @@ internal static class MenuShop
         var icon = Picture("icon", page, null, 0, 0.45f, -0.1f, scale: 1.5f);
         Picture("times", page, Sprites.Label("x", 0.4f, Brown, Color.White), 0.55f, -0.25f, -0.15f);
         var count = Picture("shuliang", page, null, 0.85f, -0.25f, -0.15f);
-        var name = Make("boosterName", page, 0, -0.82f, -0.15f).AddComponent<TextMesh>();
-        name.Font = GameFont.Font;
-        name.CharacterHeight = 0.34f;
-        name.Color = Brown;
-        rewards.boosterName = name;
+        rewards.boosterName = TextLine(page, "boosterName", 0, -0.82f, -0.15f, 0.34f, Brown);
         OnClick(WideButton(page, "ExitGetItem", "Great!", "green", -1.35f), () => GetItemPage.Live?.GetItemPageExit());
         rewards.ym = page;
         rewards.icon = icon.GetComponent<SpriteRenderer>();

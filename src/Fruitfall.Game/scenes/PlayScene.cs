@@ -262,12 +262,8 @@ internal static class PlayScene
         for (int s = 1; s <= 4; s++) tip.slots[s - 1] = bar.FindChild("Item" + s);
         var shown = Make("tip", holder);
         Picture("panel", shown, Sprites.TextBox, 0, 0, 0).LocalScale = new Vector3(0.85f, 0.42f, 1);
-        var text = Make("text", shown, 0, 0, -0.05f).AddComponent<TextMesh>();
-        text.Font = GameFont.Font;
-        text.CharacterHeight = 0.28f;
-        text.Color = new Color(0.45f, 0.22f, 0.08f);
         tip.panel = shown;
-        tip.text = text;
+        tip.text = TextLine(shown, "text", 0, 0, -0.05f, 0.28f, new Color(0.45f, 0.22f, 0.08f));
         shown.SetActive(false);
     }
 
@@ -347,28 +343,18 @@ internal static class PlayScene
         target.targetscore = info.targerScore;
         (target.number1, target.number2) = (Sprites.Digits(1), Sprites.Digits(2));
         target.TargetShift = Leverdate.Centred(info.targetCentreX, info.targetStep);
-        info.timeText = InfoLine(page, "timeLine", -1.15f, 0.35f, 0.3f, brown);
-        info.bestText = InfoLine(page, "bestLine", 1.15f, 0.35f, 0.3f, brown);
+        info.timeText = TextLine(page, "timeLine", -1.15f, 0.35f, -0.1f, 0.3f, brown);
+        info.bestText = TextLine(page, "bestLine", 1.15f, 0.35f, -0.1f, 0.3f, brown);
         // the stars of a win, each with the score it needs under it
         for (int k = 0; k < 5; k++)
         {
             float x = -1.6f + 0.8f * k;
             Picture("star" + (k + 1), page, Sprites.Star(true), x, -0.25f, -0.05f, scale: 0.5f);
-            info.starScores[k] = InfoLine(page, "starScore" + (k + 1), x, -0.66f, 0.24f, brown);
+            info.starScores[k] = TextLine(page, "starScore" + (k + 1), x, -0.66f, -0.1f, 0.24f, brown);
         }
         WideButton(page, "GkDatStartPlay", "Play", "green", -1.3f, scale: 0.9f);
         RoundButton(page, "GkDatExit", "close", 2.2f, 2.0f, scale: 0.7f);
         holder.AddComponent<GKXXPage>();
-    }
-
-    /// <summary>A line of text on the info page, centred at (<paramref name="x"/>, <paramref name="y"/>), drawn when the page shows.</summary>
-    private static TextMesh InfoLine(GameObject page, string name, float x, float y, float height, Color ink)
-    {
-        var text = Make(name, page, x, y, -0.1f).AddComponent<TextMesh>();
-        text.Font = GameFont.Font;
-        text.CharacterHeight = height;
-        text.Color = ink;
-        return text;
     }
 
     /// <summary>
@@ -442,16 +428,9 @@ internal static class PlayScene
             var icon = Picture("icon", row, Sprites.BoosterButton(s), -1.75f, 0, 0, scale: 0.75f);
             // wide enough for two digits
             Picture("badge", icon, Sprites.Badge, 0.36f, 0.34f, -0.05f, scale: 1.5f);
-            var amount = Make("amount", row, -1.75f + 0.36f * 0.75f, 0.34f * 0.75f - 0.01f, -0.1f);
-            var text = amount.AddComponent<TextMesh>();
-            text.Font = GameFont.Font;
-            text.CharacterHeight = 0.25f;
+            TextLine(row, "amount", -1.75f + 0.36f * 0.75f, 0.34f * 0.75f - 0.01f, -0.1f, 0.25f, Color.White);
             Picture("name", row, Sprites.Label(BoosterNames.Of(s), 0.3f, brown, Color.White), -0.35f, 0.13f, 0);
-            var does = Make("does", row, -0.35f, -0.2f, 0).AddComponent<TextMesh>();
-            does.Font = GameFont.Font;
-            does.CharacterHeight = 0.22f;
-            does.Color = brown;
-            does.Text = BoosterNames.Does(s);
+            TextLine(row, "does", -0.35f, -0.2f, 0, 0.22f, brown, BoosterNames.Does(s));
             var buy = PriceButton(row, "Buy" + s, s, 1.45f, 0, 0, 0.6f);
             Button(buy);
             int booster = s;

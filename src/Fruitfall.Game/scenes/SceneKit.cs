@@ -229,6 +229,17 @@ internal static class SceneKit
         return coins;
     }
 
+    /// <summary>A line of text <paramref name="name"/> in the game font, centred at (x, y, z) under <paramref name="parent"/>.</summary>
+    public static TextMesh TextLine(GameObject parent, string name, float x, float y, float z, float height, Color ink, string text = "")
+    {
+        var line = Make(name, parent, x, y, z).AddComponent<TextMesh>();
+        line.Font = GameFont.Font;
+        line.CharacterHeight = height;
+        line.Color = ink;
+        line.Text = text;
+        return line;
+    }
+
     /// <summary>The object that reads the game font's description back into the font when the scene starts.</summary>
     public static void GameFontReader()
     {
