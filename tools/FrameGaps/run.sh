@@ -28,7 +28,7 @@ for ((i = 1; i <= rounds; i++)); do
     [ "$cache" = cold ] && rm -rf "$work/cache"
     rm -rf "$work/data"
     XDG_CACHE_HOME="$work/cache" "${run[@]}" --data-dir "$work/data" --dev \
-      --script "$script" --frame-stats "$work/frames.csv" >/dev/null 2>&1
+      --script "$script" --frame-stats "$work/frames.csv" >/dev/null 2>&1 || echo "  (the walk ended with exit code $?)"
     # the game time at which the art was ready (0 when the log does not say)
     ready=$(awk '/art (ready|made) in/ { print $4; exit }' "$work/data/log.txt")
     echo "round $i, $cache cache (art ready at game time ${ready:-0} s):"
