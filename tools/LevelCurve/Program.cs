@@ -2,6 +2,8 @@
 // machine's cores, and the results go to docs/level-curve.csv and docs/level-curve.png (win rate, stars and score
 // over target per level, one line per profile). Run from the repository:
 //   dotnet run -c Release --project tools/LevelCurve [-- --seeds 16 --levels 1-84 --profiles best,fast,average,slow]
+// --game FILE plays a build of the game made beforehand instead of building the JIT game: a player's build
+// (tools/Install/install.sh --folder DIR, then --game DIR/Fruitfall) starts each round about four times cheaper.
 // A designer's trial of other targets, without touching the game's level table or playing again:
 //   dotnet run -c Release --project tools/LevelCurve -- --targets FILE [--column NAME]
 // reads a CSV whose header names "level" and the column NAME (default "target"), scores the rounds of
@@ -17,7 +19,7 @@ using ScottPlot;
 
 int seeds = 16, firstLevel = 1, lastLevel = 84;
 string[] profiles = BotProfile.All.Select(p => p.Name).ToArray();
-string? targetsFile = null, column = "target";
+string? targetsFile = null, column = "target", prebuilt = null;
 for (int i = 0; i < args.Length; i++)
 {
     string? next = i + 1 < args.Length ? args[i + 1] : null;
@@ -28,8 +30,9 @@ for (int i = 0; i < args.Length; i++)
         case "--profiles" when next != null && next.Split(',').All(n => BotProfile.Named(n) != null): profiles = next.Split(','); i++; break;
         case "--targets" when next != null: targetsFile = next; i++; break;
         case "--column" when next != null: column = next; i++; break;
+        case "--game" when next != null && File.Exists(next): prebuilt = Path.GetFullPath(next); i++; break;
         default:
-            Console.Error.WriteLine("usage: LevelCurve [--seeds N] [--levels FIRST-LAST] [--profiles best,fast,average,slow] | --targets FILE [--column NAME]");
+            Console.Error.WriteLine("usage: LevelCurve [--seeds N] [--levels FIRST-LAST] [--profiles best,fast,average,slow] [--game FILE] | --targets FILE [--column NAME]");
             return 2;
     }
 }
@@ -38,13 +41,17 @@ string root = FindRoot();
 string docs = Path.Combine(root, "docs");
 if (targetsFile != null) return Trial(targetsFile, column, Path.Combine(docs, "level-curve.csv"));
 
-Console.WriteLine("building the game (Release)");
-if (Run("dotnet", ["build", "-c", "Release", "--nologo", "-v", "q", Path.Combine(root, "src", "Fruitfall")], root).Code != 0)
+// the JIT game runs as "dotnet Fruitfall.dll", a prebuilt one by itself
+string[] game = prebuilt != null ? [prebuilt] : ["dotnet", Path.Combine(root, "src", "Fruitfall", "bin", "Release", "net10.0", "Fruitfall.dll")];
+if (prebuilt == null)
 {
-    Console.Error.WriteLine("LevelCurve: the game did not build");
-    return 1;
+    Console.WriteLine("building the game (Release)");
+    if (Run("dotnet", ["build", "-c", "Release", "--nologo", "-v", "q", Path.Combine(root, "src", "Fruitfall")], root).Code != 0)
+    {
+        Console.Error.WriteLine("LevelCurve: the game did not build");
+        return 1;
+    }
 }
-string game = Path.Combine(root, "src", "Fruitfall", "bin", "Release", "net10.0", "Fruitfall.dll");
 string work = Directory.CreateTempSubdirectory("fruitfall-levelcurve-").FullName;
 
 // Seeds depend on the level: from level 22 on levels differ only in time and fruit kinds, so one seed list for
@@ -64,7 +71,7 @@ Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environmen
     // the bot plays rounds, not lessons: the first levels' guided lessons count as seen
     File.WriteAllText(Path.Combine(data, "settings.json"), """{"gkjc1":1,"gkjc2":1}""");
     string state = Path.Combine(data, "state.json");
-    var (code, output) = Run("dotnet", [game, "--headless", "--bot", job.Profile, "--data-dir", data, "--seed", job.Seed.ToString(CultureInfo.InvariantCulture),
+    var (code, output) = Run(game[0], [.. game[1..], "--headless", "--bot", job.Profile, "--data-dir", data, "--seed", job.Seed.ToString(CultureInfo.InvariantCulture),
         "--scene", "play", "--level", job.Level.ToString(CultureInfo.InvariantCulture), "--state-out", state], root);
     if (code != 0 || !File.Exists(state)) throw new InvalidOperationException($"{job.Profile} level {job.Level} seed {job.Seed} failed ({code}): {output}");
     results.Add(Read(job.Profile, job.Level, job.Seed, state));

@@ -306,6 +306,9 @@ internal static class PlayScene
     {
         var page = CoinOfferPage(-7);
         var holder = page.Parent!;
+        // in front of the round's other pages and of its cover, behind the advert card it asks for (which stays
+        // in front of every page)
+        page.LocalPosition = new Vector3(0, 0, -1);
         page.AddComponent<jilishipinPagePauseTime>();
         var watch = page.FindChild("buttonsp")!;
         OnClick(watch, touchSceen.ButtonAction(watch, () => touchSceen.danli?.WatchForCoins(watch)));

@@ -61,4 +61,39 @@ public sealed class AdCardTests
         Assert.True(AddTime.danli!.IsOpen);
         Assert.NotNull(GameObject.Find("AdCard"));
     }
+
+    private static IEnumerable<GameObject> Tree(GameObject o) => o.Children.SelectMany(Tree).Prepend(o);
+
+    /// <summary>The card comes in front of the page that asked for it, wherever that page sits: its "Skip" is what a press there hits.</summary>
+    [Theory]
+    [InlineData(Scenes.Welcome, null, "ADbaoxiang")]
+    [InlineData(Scenes.Welcome, "StoreButton", "Free+")]
+    [InlineData(Scenes.Welcome, "coin offer", "buttonsp")]
+    [InlineData(Scenes.Play, "BuyListButton", "Free+")]
+    [InlineData(Scenes.Play, "coin offer", "buttonsp")]
+    [InlineData(Scenes.Play, "time offer", null)]
+    public void TheCardIsInFrontOfThePageThatAskedForIt(string scene, string? opener, string? button)
+    {
+        using var game = new TestGame();
+        DesktopAdHost.Mode = AdMode.simulated;
+        if (scene == Scenes.Play) game.Round(1, maps: TestGame.OneLevel()).Settled();
+        else game.Open(scene);
+        if (opener == "time offer")
+        {
+            GlobalValues.Countdown = 0.001f;
+            game.Tick();
+            AddTime.danli!.fuhuo();
+        }
+        else
+        {
+            if (opener == "coin offer") CoinOffer.Open();
+            else if (opener != null) game.Tap(opener);
+            game.Run(0.5f);
+            game.Tap(Runtime.Scene.Roots.SelectMany(Tree).Single(o => o.Name == button && o.ActiveInHierarchy));
+        }
+        game.Tick();
+        var skip = Card.FindChild(AdCard.SkipName)!;
+        Assert.True(skip.ActiveInHierarchy);
+        Assert.Equal(skip, Colliders.ObjectAt(skip.Position with { Z = 0 }));
+    }
 }

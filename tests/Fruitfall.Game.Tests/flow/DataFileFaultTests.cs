@@ -130,4 +130,22 @@ public sealed class DataFileFaultTests : IDisposable
         Assert.Contains(logged, l => l.Contains("is not a regular file"));
         Assert.False(File.Exists(path + ".bak"));
     }
+
+    [Fact]
+    public void ADataFolderRemovedDuringTheRunComesBackWithTheLogTheSettingsAndTheNextSave()
+    {
+        StartAndSave();
+        Directory.Delete(Data, recursive: true);
+
+        Log.Line("after the folder went");
+        SettingsStore.SetInt("coin", 654);
+        var maps = Fruitfall.Game.Data.maps;
+        maps[1].Stars = 3;
+        new FileUtils { path = Fruitfall.Game.Data.LevelFilePath, Maps = maps }.Save();
+
+        Assert.EndsWith("  after the folder went" + Environment.NewLine, File.ReadAllText(Path.Combine(Data, "log.txt")));
+        SettingsStore.Open(Data);
+        Assert.Equal(654, SettingsStore.GetInt("coin"));
+        Assert.Equal(3, new FileUtils { path = Fruitfall.Game.Data.LevelFilePath }.load()![1].Stars);
+    }
 }
