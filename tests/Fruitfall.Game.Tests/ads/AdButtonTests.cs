@@ -5,15 +5,21 @@ namespace Fruitfall.Game.Tests.Ads;
 /// <summary>Every button that asks for a rewarded advert shows only when an advert is ready for it.</summary>
 public sealed class AdButtonTests
 {
-    private static IEnumerable<GameObject> Tree(GameObject o) => o.Children.SelectMany(Tree).Prepend(o);
+    internal static IEnumerable<GameObject> Tree(GameObject o) => o.Children.SelectMany(Tree).Prepend(o);
+
+    /// <summary>Each advert button: its screen, what opens its page first (a button, or the coin offer), its name.</summary>
+    public static TheoryData<string, string?, string?> Buttons => new()
+    {
+        { Scenes.Welcome, null, "ADbaoxiang" },
+        { Scenes.Welcome, "StoreButton", "Free+" },
+        { Scenes.Welcome, "coin offer", "buttonsp" },
+        { Scenes.Play, "BuyListButton", "Free+" },
+        { Scenes.Play, "coin offer", "buttonsp" },
+    };
 
     [Theory]
-    [InlineData(Scenes.Welcome, null, "ADbaoxiang")]
-    [InlineData(Scenes.Welcome, "StoreButton", "Free+")]
-    [InlineData(Scenes.Welcome, "coin offer", "buttonsp")]
-    [InlineData(Scenes.Play, "BuyListButton", "Free+")]
-    [InlineData(Scenes.Play, "coin offer", "buttonsp")]
-    public void AnAdvertButtonHidesWithAdvertsOff_AndShowsWhenTheyAreLoaded(string scene, string? opener, string button)
+    [MemberData(nameof(Buttons))]
+    public void AnAdvertButtonHidesWithAdvertsOff_AndShowsWhenTheyAreLoaded(string scene, string? opener, string? button)
     {
         foreach (var (mode, shown) in new[] { (AdMode.off, false), (AdMode.ok, true) })
         {

@@ -62,16 +62,20 @@ public sealed class AdCardTests
         Assert.NotNull(GameObject.Find("AdCard"));
     }
 
-    private static IEnumerable<GameObject> Tree(GameObject o) => o.Children.SelectMany(Tree).Prepend(o);
+    /// <summary>Every page that asks for an advert: the advert buttons' pages and the time offer.</summary>
+    public static TheoryData<string, string?, string?> AskingPages
+    {
+        get
+        {
+            var pages = AdButtonTests.Buttons;
+            pages.Add(Scenes.Play, "time offer", null);
+            return pages;
+        }
+    }
 
     /// <summary>The card comes in front of the page that asked for it, wherever that page sits: its "Skip" is what a press there hits.</summary>
     [Theory]
-    [InlineData(Scenes.Welcome, null, "ADbaoxiang")]
-    [InlineData(Scenes.Welcome, "StoreButton", "Free+")]
-    [InlineData(Scenes.Welcome, "coin offer", "buttonsp")]
-    [InlineData(Scenes.Play, "BuyListButton", "Free+")]
-    [InlineData(Scenes.Play, "coin offer", "buttonsp")]
-    [InlineData(Scenes.Play, "time offer", null)]
+    [MemberData(nameof(AskingPages))]
     public void TheCardIsInFrontOfThePageThatAskedForIt(string scene, string? opener, string? button)
     {
         using var game = new TestGame();
@@ -89,7 +93,7 @@ public sealed class AdCardTests
             if (opener == "coin offer") CoinOffer.Open();
             else if (opener != null) game.Tap(opener);
             game.Run(0.5f);
-            game.Tap(Runtime.Scene.Roots.SelectMany(Tree).Single(o => o.Name == button && o.ActiveInHierarchy));
+            game.Tap(Runtime.Scene.Roots.SelectMany(AdButtonTests.Tree).Single(o => o.Name == button && o.ActiveInHierarchy));
         }
         game.Tick();
         var skip = Card.FindChild(AdCard.SkipName)!;
