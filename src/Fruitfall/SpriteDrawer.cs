@@ -86,6 +86,7 @@ public sealed unsafe class SpriteDrawer
 
     public void Draw(in Letterbox box)
     {
+        frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         ClearBackground(RlColor.Black);
         var view = new Rectangle(box.OffsetX, box.OffsetY, box.WindowWidth, box.WindowHeight);
         BeginScissorMode((int)MathF.Round(view.X), (int)MathF.Round(view.Y), (int)MathF.Round(view.Width), (int)MathF.Round(view.Height));
@@ -138,8 +139,9 @@ public sealed unsafe class SpriteDrawer
     /// <summary>Draws a part of a sprite from the copy that suits the size it is drawn at.</summary>
     private void Quad(Sprite sprite, Rectangle source, Rectangle dest, Vector2 origin, float turn, RlColor color)
     {
-        // a text still being drawn shows a frame or two later, rather than the whole picture waiting for it
-        if (sprite.BackendHandle == null && !sprite.PixelsReady) return;
+        // a text still being drawn, or beyond what a frame may pack, shows a frame or two later, rather than the
+        // whole picture waiting for it
+        if (sprite.BackendHandle == null && (!sprite.PixelsReady || (sprite.MadeElsewhere && PackedTooLong()))) return;
         var up = UploadedOf(sprite);
         // the smallest copy still at least as large as the quad on screen
         float shrink = MathF.Max(dest.Width / MathF.Abs(source.Width), dest.Height / MathF.Abs(source.Height));
@@ -167,6 +169,12 @@ public sealed unsafe class SpriteDrawer
         if (texture.Id != lastTexture) DrawCalls++;
         lastTexture = texture.Id;
     }
+
+    /// <summary>Milliseconds a frame may spend packing texts on first sight; the rest wait for the next frames.</summary>
+    private const double LatePackBudgetMs = 4;
+    private long frameStart;
+
+    private bool PackedTooLong() => System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds > LatePackBudgetMs;
 
     private Uploaded UploadedOf(Sprite sprite) => sprite.BackendHandle as Uploaded ?? Upload(Prepare(sprite, typicalLevel)!);
 

@@ -15,8 +15,14 @@ public sealed class Sprite
     /// A picture whose pixels are still being made elsewhere (on another thread): its size is known now, and the
     /// first read of <see cref="Pixels"/> waits for them. So a screen's build does not wait for its pictures.
     /// </summary>
-    public Sprite(string name, int width, int height, Task<byte[]> pixels, float pixelsPerUnit) : this(name, width, height, pixelsPerUnit) =>
+    public Sprite(string name, int width, int height, Task<byte[]> pixels, float pixelsPerUnit) : this(name, width, height, pixelsPerUnit)
+    {
         making = pixels;
+        MadeElsewhere = true;
+    }
+
+    /// <summary>The pixels were made on another thread: a window may show the picture a frame later than its first frame.</summary>
+    public bool MadeElsewhere { get; }
 
     private Sprite(string name, int width, int height, float pixelsPerUnit)
     {
