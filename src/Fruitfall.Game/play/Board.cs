@@ -71,6 +71,18 @@ public sealed class Board
         _ => 0,
     };
 
+    /// <summary>
+    /// The bonus a chain of <paramref name="length"/> earns: its points (before the multiplier) and the power it hands
+    /// to a fruit of the board (2: the column blast or the row blast, drawn as it is handed out).
+    /// </summary>
+    public static (int Points, int Power) Bonus(int length) => length switch
+    {
+        6 or 7 => (100, 1),
+        8 or 9 => (200, 2),
+        >= 10 => (300, 3),
+        _ => (0, 0),
+    };
+
     // ---------------- powers ----------------
 
     /// <summary>

@@ -11,17 +11,15 @@ public static class Scores
         if (temp < 2) return;
         if (TraverseScreenScript.isMusic && soundeff.Length > 1 && soundeff[1] != null)
             GameObject.Destroy(GameObject.Instantiate(soundeff[1]!), 1.2f);
-        (int bonus, int popup, int power) = temp switch
-        {
-            6 or 7 => (100, 0, 1),
-            8 or 9 => (200, 1, GameRandom.Range(0, 2) == 1 ? 5 : 2),
-            >= 10 => (300, 1, 3),
-            _ => (0, 0, 0),
-        };
+        (int bonus, int power) = Board.Bonus(temp);
+        // the column blast or, as often, the row blast
+        if (power == 2 && GameRandom.Range(0, 2) == 1) power = 5;
         if (bonus == 0) return;
         // a chain that does not count is undone, not cleared: it earns nothing
         var gate = ILessonGate.Current;
         if (!gate.Counts(temp)) return;
+        // the small popup shows 100, the big one 200 and 300
+        int popup = bonus > 100 ? 1 : 0;
         if (popup < ObjAnimation.Length && ObjAnimation[popup] != null)
             GameObject.Destroy(GameObject.Instantiate(ObjAnimation[popup]!), 0.7f);
         GlobalValues.Score += (int)(bonus * GlobalValues.ScoreMagnification);

@@ -46,6 +46,20 @@ public sealed class BoardModelTests
         Assert.Equal(points, Board.PointsPerFruit(length));
     }
 
+    [Theory]
+    [InlineData(2, 0, 0)]
+    [InlineData(5, 0, 0)]
+    [InlineData(6, 100, 1)]
+    [InlineData(7, 100, 1)]
+    [InlineData(8, 200, 2)]
+    [InlineData(9, 200, 2)]
+    [InlineData(10, 300, 3)]
+    [InlineData(14, 300, 3)]
+    public void LongChainsEarnABonusAndAPower_FromSix(int length, int points, int power)
+    {
+        Assert.Equal((points, power), Board.Bonus(length));
+    }
+
     public static TheoryData<int, int, int, string[]> Reaches => new()
     {
         // power, column, row, the cells it reaches (x) on a board whose kinds are the digits
