@@ -136,10 +136,13 @@ internal static class PlayScene
         return frame;
     }
 
-    /// <summary>"Target reached!" on a ribbon over the board's upper rows, shown by <see cref="TargetBanner"/>.</summary>
+    /// <summary>
+    /// "Target reached!" on a ribbon over the board's lower rows, shown by <see cref="TargetBanner"/>: the target is
+    /// mostly reached by a long chain, whose praise rises over the board's middle and upper rows at that moment.
+    /// </summary>
     private static void BuildTargetBanner(GameObject screen)
     {
-        var holder = Make("TargetBanner", screen, 0.01f, 1.2f, -2.5f);
+        var holder = Make("TargetBanner", screen, 0.01f, BoardCentreY - 1.5f, -2.5f);
         var banner = Picture("banner", holder, Sprites.Ribbon, 0, 0, 0, scale: 0.85f);
         Picture("label", banner, Sprites.Label("Target reached!", 0.42f, Color.White, new Color(0.45f, 0.2f, 0.1f)), 0, 0.08f, -0.05f);
         banner.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fruitfall.Engine;
 using Fruitfall.Game.Art;
 
@@ -37,6 +38,36 @@ public sealed class RoundFeedbackTests
         GlobalValues.Score = GlobalValues.TargetScore + 100;
         game.Run(0.5f);
         Assert.False(Banner.banner.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALongChainThatReachesTheTargetShowsItsPraiseClearOfTheBanner()
+    {
+        using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
+        GlobalValues.Score = GlobalValues.TargetScore - 10;
+        var input = touchSceen.danli!;
+        // a chain of eight: its bonus crosses the target, and "Amazing!" rises over the board
+        Scores.ScoreBonusSpawn(input.bonusScoreEffect, 8, input.soundeff);
+        bool bothSeen = false;
+        for (int frame = 0; frame < 45; frame++)
+        {
+            game.Tick();
+            var praise = Runtime.Scene.Roots.FirstOrDefault(o => o.Name.StartsWith("bonus ") && o.ActiveSelf);
+            if (praise == null || !Banner.banner!.ActiveSelf) continue;
+            bothSeen = true;
+            var (a, b) = (Box(praise), Box(Banner.banner));
+            Assert.False(a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y, $"the praise {a} covers the banner {b}");
+        }
+        Assert.True(bothSeen);
+    }
+
+    /// <summary>Where <paramref name="o"/>'s picture lies in the world (its sprite centred on its position).</summary>
+    private static (Vector2 Min, Vector2 Max) Box(GameObject o)
+    {
+        var sprite = o.GetComponent<SpriteRenderer>()!.Sprite!;
+        var half = new Vector2(sprite.UnitWidth * MathF.Abs(o.LossyScale.X), sprite.UnitHeight * MathF.Abs(o.LossyScale.Y)) / 2;
+        var at = new Vector2(o.Position.X, o.Position.Y);
+        return (at - half, at + half);
     }
 
     [Fact]
