@@ -6,28 +6,22 @@ namespace Fruitfall.Game;
 
 /// <summary>
 /// The moment the score reaches the target, a banner pops up over the board with a cheer and goes again; the round
-/// goes on as before. It comes once a round, and waits for a lesson to end. It also waits for the praise of the
-/// chain that reached the target ("Great!" and the like) to go, so the two are not drawn over each other.
+/// goes on as before. It comes once a round, and waits for a lesson to end.
 /// </summary>
 public class TargetBanner : Component
 {
     public const float ShowSeconds = 1.6f;
-    /// <summary>Seconds from the target reached to the banner: a chain's praise rises for 0.7 s.</summary>
-    public const float PraiseSeconds = 0.8f;
 
     /// <summary>The banner itself, hidden until it shows.</summary>
     public GameObject? banner;
     /// <summary>The banner has shown in this round.</summary>
     public bool shown;
-    /// <summary>Game time at which the running round first held the target's score, or -1.</summary>
-    private float reachedAt = -1;
 
     protected override void OnFrame()
     {
         if (shown || banner == null || GlobalValues.TargetScore <= 0 || GlobalValues.Score < GlobalValues.TargetScore) return;
         if (!Round.Current.Runs || guide.Running) return;
-        if (reachedAt < 0) reachedAt = Time.GameTime;
-        if (Time.GameTime - reachedAt >= PraiseSeconds) Show(banner);
+        Show(banner);
     }
 
     // apart from the frame hook: the closures below would otherwise be allocated at every frame's entry

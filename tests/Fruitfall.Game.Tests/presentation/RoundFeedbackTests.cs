@@ -20,11 +20,7 @@ public sealed class RoundFeedbackTests
         game.Tick();
         Assert.False(Banner.banner!.ActiveSelf);
         GKXXPage.danli!.PagePop();
-        for (int i = 0; i < 300 && !Round.Current.Runs; i++) game.Tick();
-        game.Tick();
-        // the praise of the chain that reached the target goes first
-        Assert.False(Banner.banner.ActiveSelf);
-        game.Run(TargetBanner.PraiseSeconds + 0.1f);
+        game.Run(1f);
         Assert.True(Banner.banner.ActiveSelf);
         Assert.Same(Sounds.Goal, Audio.LastPlayed);
         Assert.True(Round.Current.Runs);
