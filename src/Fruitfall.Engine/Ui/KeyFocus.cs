@@ -55,6 +55,9 @@ public sealed class KeyFocus : Component
 
     protected internal override void OnDisabled() => Marker?.SetActive(false);
 
+    /// <summary>View pixels of height within which buttons read as one line.</summary>
+    private const float LineTolerance = 20;
+
     /// <summary>Tab: the next button in reading order (top to bottom, then left to right), round to the first.</summary>
     private void Step(int by)
     {
@@ -63,8 +66,9 @@ public sealed class KeyFocus : Component
         buttons.Sort(static (a, b) =>
         {
             Vector2 p = ScreenOf(a), q = ScreenOf(b);
-            // buttons within a few pixels of one height are one line
-            return MathF.Abs(p.Y - q.Y) > 8 ? p.Y.CompareTo(q.Y) : p.X.CompareTo(q.X);
+            // buttons whose middles are less than a small button's third apart in height are one line: a row may
+            // hold a button set a little higher than its neighbour
+            return MathF.Abs(p.Y - q.Y) > LineTolerance ? p.Y.CompareTo(q.Y) : p.X.CompareTo(q.X);
         });
         int at = Focused == null ? (by > 0 ? -1 : 0) : buttons.IndexOf(Focused);
         Focused = buttons[((at + by) % buttons.Count + buttons.Count) % buttons.Count];

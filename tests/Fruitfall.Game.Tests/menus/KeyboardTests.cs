@@ -31,6 +31,23 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void TabReadsTheMenuRowLeftToRight_ThoughTheChestSitsALittleHigherThanTheShop()
+    {
+        using var game = new TestGame();
+        DesktopAdHost.Mode = AdMode.ok;
+        GameSetup.MakeHolders();
+        game.Open(Scenes.Welcome);
+        game.Run(0.5f);
+        var order = new List<string?>();
+        for (int i = 0; i < 3; i++)
+        {
+            Keys(game, "Tab");
+            order.Add(Focused);
+        }
+        Assert.Equal(["play", "StoreButton", "ADbaoxiang"], order);
+    }
+
+    [Fact]
     public void OnTheLevelInfoPageOnlyItsButtonsTakeTheFocus_AndSpaceOnPlayStartsTheRound()
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel());
