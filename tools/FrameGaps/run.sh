@@ -15,13 +15,8 @@ script=${2:-tests/scripts/newcomer.txt}
 shift 2 || shift $# || true
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-if [ $# -gt 0 ]; then
-  run=("$@")
-else
-  dotnet build -c Release src/Fruitfall >/dev/null
-  run=(dotnet src/Fruitfall/bin/Release/net10.0/Fruitfall.dll)
-fi
-median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2 ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2) }'; }
+source tools/common.sh
+game_command "$@"
 : >"$work/cold"; : >"$work/warm"
 for ((i = 1; i <= rounds; i++)); do
   for cache in cold warm; do

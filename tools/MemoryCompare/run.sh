@@ -11,15 +11,10 @@ rounds=${2:-1}
 shift 2 || shift $# || true
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-if [ $# -gt 0 ]; then
-  run=("$@")
-else
-  dotnet build -c Release src/Fruitfall >/dev/null
-  run=(dotnet src/Fruitfall/bin/Release/net10.0/Fruitfall.dll)
-fi
+source tools/common.sh
+game_command "$@"
 dotnet build tools/MemoryCompare/bare.cs >/dev/null 2>&1 || true
 screen=(xvfb-run -a -s "-screen 0 1280x1400x24")
-median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2 ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2) }'; }
 # COMMAND...: runs it and prints the peak resident memory of its largest process, in MB
 peak() {
   "$@" >/dev/null 2>&1 &

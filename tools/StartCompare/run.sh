@@ -10,14 +10,9 @@ rounds=${1:-5}
 shift || true
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-if [ $# -gt 0 ]; then
-  run=("$@")
-else
-  dotnet build -c Release src/Fruitfall >/dev/null
-  run=(dotnet src/Fruitfall/bin/Release/net10.0/Fruitfall.dll)
-fi
+source tools/common.sh
+game_command "$@"
 dotnet build tools/StartCompare/bare.cs >/dev/null 2>&1 || true
-median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2 ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2) }'; }
 game() { # CACHE: prints the opening frame and the splash scene's first frame, in ms
   [ "$1" = cold ] && rm -rf "$work/cache"
   XDG_CACHE_HOME="$work/cache" "${run[@]}" --data-dir "$work/data" --quit-after 0.2 \
