@@ -129,20 +129,15 @@ public static class ArtCache
     /// <summary>The loop in <paramref name="path"/> if it is whole and is the one for <paramref name="key"/>; else null.</summary>
     internal static MusicLoop? ReadLoop(string path, string key)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (ReadAll(path) is not { } bytes) return null;
         try
         {
             var span = bytes.AsSpan();
-            if (!span.StartsWith(MusicMagic)) return null;
-            int at = MusicMagic.Length;
-            string storedKey = ReadString(span, ref at);
-            string name = ReadString(span, ref at);
+            if (!Opening(span, MusicMagic, key, out string name, out int at)) return null;
             int count = BinaryPrimitives.ReadInt32LittleEndian(span[at..]);
             var hash = span.Slice(at + 4, HashBytes);
             at += 4 + HashBytes;
-            if (storedKey != key || count <= 0 || count > MaxSamples || bytes.Length - at != count * 2) return null;
+            if (count <= 0 || count > MaxSamples || bytes.Length - at != count * 2) return null;
             var data = span[at..];
             if (!hash.SequenceEqual(SHA256.HashData(data)[..HashBytes])) return null;
             var samples = new short[count];
@@ -164,16 +159,11 @@ public static class ArtCache
     /// <summary>The picture in <paramref name="path"/> if it is whole and is the one for <paramref name="key"/>; else null.</summary>
     internal static Sprite? Read(string path, string key)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (ReadAll(path) is not { } bytes) return null;
         try
         {
             var span = bytes.AsSpan();
-            if (!span.StartsWith(Magic)) return null;
-            int at = Magic.Length;
-            string storedKey = ReadString(span, ref at);
-            string name = ReadString(span, ref at);
+            if (!Opening(span, Magic, key, out string name, out int at)) return null;
             int width = BinaryPrimitives.ReadInt32LittleEndian(span[at..]);
             int height = BinaryPrimitives.ReadInt32LittleEndian(span[(at + 4)..]);
             float ppu = BinaryPrimitives.ReadSingleLittleEndian(span[(at + 8)..]);
@@ -182,7 +172,7 @@ public static class ArtCache
             int packed = BinaryPrimitives.ReadInt32LittleEndian(span[(at + 20)..]);
             var hash = span.Slice(at + 24, HashBytes);
             at += 24 + HashBytes;
-            if (storedKey != key || width <= 0 || height <= 0 || (long)width * height > MaxPixels || !(ppu > 0) || !float.IsFinite(ppu)) return null;
+            if (width <= 0 || height <= 0 || (long)width * height > MaxPixels || !(ppu > 0) || !float.IsFinite(ppu)) return null;
             // the file ends where the pixels end, and the pixels are the ones written
             if (packed != bytes.Length - at) return null;
             var pixels = new byte[width * height * 4];
@@ -194,6 +184,24 @@ public static class ArtCache
         {
             return null;
         }
+    }
+
+    /// <summary>A cache file's bytes, or null when it cannot be read (gone, say, or being written).</summary>
+    private static byte[]? ReadAll(string path)
+    {
+        try { return File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>True when <paramref name="span"/> opens with <paramref name="magic"/> and names <paramref name="key"/>;
+    /// gives the entry's name and where its own fields begin.</summary>
+    private static bool Opening(ReadOnlySpan<byte> span, ReadOnlySpan<byte> magic, string key, out string name, out int at)
+    {
+        name = "";
+        at = magic.Length;
+        if (!span.StartsWith(magic) || ReadString(span, ref at) != key) return false;
+        name = ReadString(span, ref at);
+        return true;
     }
 
     private static string ReadString(ReadOnlySpan<byte> span, ref int at)
