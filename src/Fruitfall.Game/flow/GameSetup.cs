@@ -62,7 +62,7 @@ public static class GameSetup
         SceneManager.Register(Scenes.Welcome, WelcomeScene.Build);
         SceneManager.Register(Scenes.SelectMap, SelectMapScene.Build);
         SceneManager.Register(Scenes.AsyncScene, ProgressScene.Build);
-        SceneManager.Register(Scenes.Play, PlayScene.Build);
+        SceneManager.Register(Scenes.Play, PlayScene.Build, opening: () => Round.Open());
     }
 
     /// <summary>
