@@ -76,14 +76,14 @@ public class fruitSpawn : Component
             f.SetActive(false);
             GameObject.Destroy(f);
         }
-        GlobalValues.FruitMap.Clear();
+        Round.Current.Board.Clear();
         touchSceen.danli?.BoardReplaced();
         FillBoard();
     }
 
     private void FillBoard()
     {
-        GlobalValues.FruitMap.Clear();
+        Round.Current.Board.Clear();
         // A round left while fruits were clearing must not refill the new board with stale cells.
         Round.Current.Refills.Clear();
         var lesson = ILessonGate.Current.BoardFor(GlobalValues.level);
@@ -106,14 +106,17 @@ public class fruitSpawn : Component
         if (fruits == null || screenscale == null) return;
         int kind = GlobalValues.FruitCollect[temp];
         var fruit = CreateFruit(fruits, kind, new Vector3(localposx[column], 6.5f + 0.9f * row, -1), selectedOutline: false);
-        var f = fruit.GetComponent<Fruit>()!;
-        f.type = kind;
-        f.positionMap = new Vector2(column, row);
-        f.FruitPower = 0;
-        GlobalValues.FruitMap.Add(fruit);
-        GlobalValues.zbdt[column, row] = fruit;
+        Put(fruit, kind, new Cell(column, row));
         fruit.SetParent(Layer());
         fruit.LocalScale = new Vector3(0.35f);
+    }
+
+    /// <summary>Puts a new plain piece of <paramref name="kind"/>, shown by <paramref name="fruit"/>, in <paramref name="cell"/> of the round's board.</summary>
+    private static void Put(GameObject fruit, int kind, Cell cell)
+    {
+        var piece = new Piece(kind, 0, fruit);
+        fruit.GetComponent<Fruit>()!.Piece = piece;
+        Round.Current.Board.Place(cell, piece);
     }
 
     /// <summary>A fruit of <paramref name="kind"/> at a point of the play area's space, with the kind's pictures.</summary>
@@ -160,25 +163,15 @@ public class fruitSpawn : Component
     {
         if (screenscale == null) return;
         int kind = GlobalValues.FruitCollect[GameRandom.Range(0, 5)];
-        int n = 0;
         float top = float.NegativeInfinity;
         foreach (var g in GlobalValues.FruitMap)
-        {
-            if (g.GetComponent<Fruit>()!.positionMap.X != c) continue;
-            n++;
-            top = MathF.Max(top, g.Position.Y);
-        }
+            if (g.GetComponent<Fruit>()!.Piece.Cell.Column == c) top = MathF.Max(top, g.Position.Y);
         var fruit = CreateFruit(objSpawn, kind, new Vector3(localposx[c], 6.5f + RefillGap * before, -1), selectedOutline: true);
         // Fruits cannot pass each other in a column: a refill starts above every fruit still falling there, or it
         // would land under a fruit of a higher row.
         float above = top + RefillGap * screenscale.LossyScale.Y;
         if (fruit.Position.Y < above) fruit.Position = fruit.Position with { Y = above };
-        var f = fruit.GetComponent<Fruit>()!;
-        f.type = kind;
-        f.positionMap = new Vector2(c, n);
-        f.FruitPower = 0;
-        GlobalValues.FruitMap.Add(fruit);
-        if (n < Board.Size) GlobalValues.zbdt[c, n] = fruit;
+        Put(fruit, kind, new Cell(c, Round.Current.Board.RefillRow(c)));
         var page = screenscale.FindChild("PlayPage");
         if (page != null)
         {
