@@ -71,24 +71,7 @@ public class Fruit : Component
             else UnSelected();
         }
         AddEffect(FruitPower);
-        if (isDestroy)
-        {
-            if (!des)
-            {
-                switch (FruitPower)
-                {
-                    case 1: Power1(); break;
-                    case 2: Power2(); break;
-                    case 3: Power3(); break;
-                    case 4: Power4(); break;
-                    case 5: Power5(); break;
-                }
-                DestroiFruit();
-                des = true;
-            }
-            cd += Time.DeltaTime;
-            rePosmap();
-        }
+        if (isDestroy) ChainClear.Clearing(this);
     }
 
     protected override void OnCollision(Collision collision)
@@ -182,6 +165,19 @@ public class Fruit : Component
         f.isDestroy = true;
     }
 
+    /// <summary>Fires the fruit's power as it clears: <see cref="Power1"/> to <see cref="Power5"/>, nothing for a plain or frozen one.</summary>
+    public void FirePower()
+    {
+        switch (FruitPower)
+        {
+            case 1: Power1(); break;
+            case 2: Power2(); break;
+            case 3: Power3(); break;
+            case 4: Power4(); break;
+            case 5: Power5(); break;
+        }
+    }
+
     public void Power1() => Fire(1);
 
     public void Power2()
@@ -269,16 +265,12 @@ public class Fruit : Component
     /// <summary>Hands the cell back once, 0.1 s after clearing: the fruits above move down a row and a refill is queued.</summary>
     /// <remarks>
     /// "Above" is by row, not by where the pictures are: while a board falls or bounces its heights say nothing
-    /// reliable (see <see cref="Board.HandBack"/>). From here the fruit is gone for the board: it no longer blocks
-    /// the fall of those above it nor answers the pointer.
+    /// reliable (see <see cref="Board.HandBack"/>).
     /// </remarks>
     public void rePosmap()
     {
-        if (cd < 0.1f || d) return;
+        if (cd < ChainClear.HandBackAfter || d) return;
         d = true;
-        Round.Current.Refills.Queue(Piece.Cell);
-        Round.Current.Board.HandBack(Piece);
-        foreach (var c in GameObject.Components)
-            if (c is Collider2D or Rigidbody2D) c.Enabled = false;
+        ChainClear.HandBack(this);
     }
 }

@@ -56,10 +56,10 @@ public class fruitSpawn : Component
 
     protected override void OnFrame() => checkSpawn();
 
-    /// <summary>Spawns the next queued refill when one is due: one a frame, in the order they were queued.</summary>
+    /// <summary>Spawns the next queued refill when one is due: one a frame, in the order they were queued (<see cref="ChainClear.Refill"/>).</summary>
     public void checkSpawn()
     {
-        if (fruits != null && Round.Current.Refills.Next() is var (column, before)) Spawn(fruits, column, before);
+        if (fruits != null) ChainClear.Refill(this, fruits);
     }
 
     /// <summary>Replaces every fruit of the board, as at the start of a round.</summary>
@@ -156,10 +156,17 @@ public class fruitSpawn : Component
     }
 
     /// <summary>Spawns one refill fruit above the column of <paramref name="posMap"/>, in the lowest free row.</summary>
-    public void FruitSpawn(GameObject objSpawn, Vector2 posMap) => Spawn(objSpawn, (int)posMap.X, posy[(int)posMap.X]);
+    public void FruitSpawn(GameObject objSpawn, Vector2 posMap)
+    {
+        int c = (int)posMap.X;
+        Spawn(objSpawn, c, Round.Current.Board.RefillRow(c), posy[c]);
+    }
 
-    /// <summary>Spawns a refill fruit above column <paramref name="c"/>, <paramref name="before"/> refill gaps higher for those of its burst before it.</summary>
-    private void Spawn(GameObject objSpawn, int c, int before)
+    /// <summary>
+    /// Spawns a refill fruit for <paramref name="row"/> of column <paramref name="c"/>, above the column,
+    /// <paramref name="before"/> refill gaps higher for those of its burst before it.
+    /// </summary>
+    internal void Spawn(GameObject objSpawn, int c, int row, int before)
     {
         if (screenscale == null) return;
         int kind = GlobalValues.FruitCollect[GameRandom.Range(0, 5)];
@@ -171,7 +178,7 @@ public class fruitSpawn : Component
         // would land under a fruit of a higher row.
         float above = top + RefillGap * screenscale.LossyScale.Y;
         if (fruit.Position.Y < above) fruit.Position = fruit.Position with { Y = above };
-        Put(fruit, kind, new Cell(c, Round.Current.Board.RefillRow(c)));
+        Put(fruit, kind, new Cell(c, row));
         var page = screenscale.FindChild("PlayPage");
         if (page != null)
         {

@@ -88,13 +88,7 @@ public class touchSceen : Component
             istishijishi = true;
         }
         if (isHold) FollowPointer();
-        else
-        {
-            GlobalValues.DestroyLines();
-            Scores.ScoreBonusSpawn(bonusScoreEffect, GlobalValues.FruitSelect.Count, soundeff);
-            GlobalValues.DestroyFruit(soundeff.Length > 2 ? soundeff[2] : null);
-            GlobalValues.FruitSelect.Clear();
-        }
+        else ChainClear.Release(this);
         if (Input.KeyPressed(Key.Escape)) PauseKey();
         if (Input.FocusLost) PauseWhileAway();
         HintTimer();
