@@ -19,7 +19,8 @@ namespace Fruitfall.Game;
 /// (<see cref="Board.HandBack"/>), and its column joins the refill queue.</item>
 /// <item><see cref="Refill"/>: the spawner's hook, one queued cell a frame from the next frame on
 /// (<see cref="fruitSpawn.checkSpawn"/>). A new fruit drops into the column's lowest free row
-/// (<see cref="Board.RefillRow"/>), above the refills of its burst.</item>
+/// (<see cref="Board.RefillRow"/>), dropped from above every fruit still falling there
+/// (<see cref="RefillQueue.Place"/>), so the pictures fall into the rows the board gave them.</item>
 /// </list>
 /// </summary>
 public static class ChainClear
@@ -68,6 +69,6 @@ public static class ChainClear
     public static void Refill(fruitSpawn spawner, GameObject template)
     {
         var round = Round.Current;
-        if (round.Refills.Next() is var (column, before)) spawner.Spawn(template, column, round.Board.RefillRow(column), before);
+        if (round.Refills.Next(round.Board) is var (column, row, height)) spawner.Spawn(template, column, row, height);
     }
 }

@@ -78,8 +78,10 @@ public class Fruit : Component
     {
         if (rigidbody == null) return;
         var other = collision.Other;
-        if (other.Name == "root" || other.Name.Contains("fruit"))
-            rigidbody.AddForce(new Vector2(0, LandingPush * -speed));
+        if (other.Name != "root" && !other.Name.Contains("fruit")) return;
+        rigidbody.AddForce(new Vector2(0, LandingPush * -speed));
+        // what the board learns from the physics: this picture no longer falls from where it was dropped
+        Piece.Falling = null;
     }
 
     // ---------------- looks ----------------

@@ -14,6 +14,11 @@ public sealed class Piece(int kind, int power = 0, GameObject? picture = null)
     /// <summary>The cell it holds, or held last once it has left the board.</summary>
     public Cell Cell { get; internal set; }
     public GameObject? Picture { get; } = picture;
+    /// <summary>
+    /// The height its picture was dropped from, in the play area's space, until the picture lands (on the floor or
+    /// on another fruit); none once it has.
+    /// </summary>
+    public float? Falling;
 
     public bool Frozen => Power == -1;
     public bool Plain => Power == 0;

@@ -31,8 +31,8 @@ public class fruitSpawn : Component
     public int temp;
     public AudioClip[] yinxiao2 = [];
 
-    /// <summary>Height between the refills of one burst, in the play area's space.</summary>
-    private const float RefillGap = 1.3f;
+    /// <summary>Height between the rows of the board's fill as it is dropped, in the play area's space.</summary>
+    private const float FillGap = 0.9f;
 
     /// <summary>The board is whole and nothing on it moves or waits to be refilled.</summary>
     public static bool BoardAtRest()
@@ -105,16 +105,17 @@ public class fruitSpawn : Component
     {
         if (fruits == null || screenscale == null) return;
         int kind = GlobalValues.FruitCollect[temp];
-        var fruit = CreateFruit(fruits, kind, new Vector3(localposx[column], 6.5f + 0.9f * row, -1), selectedOutline: false);
-        Put(fruit, kind, new Cell(column, row));
+        float height = RefillQueue.DropLine + FillGap * row;
+        var fruit = CreateFruit(fruits, kind, new Vector3(localposx[column], height, -1), selectedOutline: false);
+        Put(fruit, kind, new Cell(column, row), height);
         fruit.SetParent(Layer());
         fruit.LocalScale = new Vector3(0.35f);
     }
 
-    /// <summary>Puts a new plain piece of <paramref name="kind"/>, shown by <paramref name="fruit"/>, in <paramref name="cell"/> of the round's board.</summary>
-    private static void Put(GameObject fruit, int kind, Cell cell)
+    /// <summary>Puts a new plain piece of <paramref name="kind"/>, shown by <paramref name="fruit"/> dropped from <paramref name="height"/>, in <paramref name="cell"/> of the round's board.</summary>
+    private static void Put(GameObject fruit, int kind, Cell cell, float height)
     {
-        var piece = new Piece(kind, 0, fruit);
+        var piece = new Piece(kind, 0, fruit) { Falling = height };
         fruit.GetComponent<Fruit>()!.Piece = piece;
         Round.Current.Board.Place(cell, piece);
     }
@@ -159,26 +160,17 @@ public class fruitSpawn : Component
     public void FruitSpawn(GameObject objSpawn, Vector2 posMap)
     {
         int c = (int)posMap.X;
-        Spawn(objSpawn, c, Round.Current.Board.RefillRow(c), posy[c]);
+        var (row, height) = RefillQueue.Place(Round.Current.Board, c, posy[c]);
+        Spawn(objSpawn, c, row, height);
     }
 
-    /// <summary>
-    /// Spawns a refill fruit for <paramref name="row"/> of column <paramref name="c"/>, above the column,
-    /// <paramref name="before"/> refill gaps higher for those of its burst before it.
-    /// </summary>
-    internal void Spawn(GameObject objSpawn, int c, int row, int before)
+    /// <summary>Spawns a refill fruit for <paramref name="row"/> of column <paramref name="c"/>, dropped from <paramref name="height"/> above the column.</summary>
+    internal void Spawn(GameObject objSpawn, int c, int row, float height)
     {
         if (screenscale == null) return;
         int kind = GlobalValues.FruitCollect[GameRandom.Range(0, 5)];
-        float top = float.NegativeInfinity;
-        foreach (var g in GlobalValues.FruitMap)
-            if (g.GetComponent<Fruit>()!.Piece.Cell.Column == c) top = MathF.Max(top, g.Position.Y);
-        var fruit = CreateFruit(objSpawn, kind, new Vector3(localposx[c], 6.5f + RefillGap * before, -1), selectedOutline: true);
-        // Fruits cannot pass each other in a column: a refill starts above every fruit still falling there, or it
-        // would land under a fruit of a higher row.
-        float above = top + RefillGap * screenscale.LossyScale.Y;
-        if (fruit.Position.Y < above) fruit.Position = fruit.Position with { Y = above };
-        Put(fruit, kind, new Cell(c, row));
+        var fruit = CreateFruit(objSpawn, kind, new Vector3(localposx[c], height, -1), selectedOutline: true);
+        Put(fruit, kind, new Cell(c, row), height);
         var page = screenscale.FindChild("PlayPage");
         if (page != null)
         {
