@@ -158,6 +158,8 @@ public static class WindowRunner
         {
             session.Start();
             Runtime.SceneBuildBudgetMs = SceneBuildBudgetMs;
+            // the first screen's pictures are readied off this thread; its first frame need not wait for them
+            drawer.Queue(SceneSprites());
             Log.Line($"the window showed its first frame {opened.TotalMilliseconds:0} ms after the process started");
             // the view's size only once the first scene is built: a start behind builds it meanwhile
             var box = FitView(default);
