@@ -30,6 +30,8 @@ public static class GameSetup
         if (artStarted) return;
         artStarted = true;
         Art = Task.Run(MakeArt);
+        // a returning player's levels, so the level select screen finds them decoded
+        Task.Run(() => FileUtils.DecodeAhead(Data.LevelFilePath));
         // the music only where it can be heard, and after the pictures, which screens wait for
         if (Audio.Output != null) Art.ContinueWith(_ => MakeMusic(), TaskScheduler.Default);
     }
@@ -62,7 +64,7 @@ public static class GameSetup
         SceneManager.Register(Scenes.Welcome, WelcomeScene.Build);
         SceneManager.Register(Scenes.SelectMap, SelectMapScene.Build);
         SceneManager.Register(Scenes.AsyncScene, ProgressScene.Build);
-        SceneManager.Register(Scenes.Play, PlayScene.Build);
+        SceneManager.Register(Scenes.Play, PlayScene.Build, opening: () => Round.Open());
     }
 
     /// <summary>
