@@ -1,9 +1,10 @@
 namespace Fruitfall.Game;
 
 /// <summary>
-/// The board as the rules see it, with no scene in it: which piece holds which cell, in the order the pieces were
-/// placed, and the rules that read it (neighbours, the chain's clearing and points, the reach of the powers, the
-/// idle hint's search). The round reads the fruits into one to ask it.
+/// The board as the rules see it, with no scene in it: which piece holds which cell, the pieces in the order they
+/// were placed, the fall of a column after a clear, the refill's row, and the rules that read it (neighbours, the
+/// chain's clearing and points, the reach of the powers, the idle hint's search). The round's board is the truth
+/// of its cells; the fruits' pictures read their cells from it.
 /// </summary>
 public sealed class Board
 {
@@ -12,26 +13,55 @@ public sealed class Board
     /// <summary>Fruits of a full board.</summary>
     public const int Cells = Size * Size;
 
-    private readonly Piece?[,] pieces = new Piece?[Size, Size];
-    private readonly List<Cell> placed = new(Cells);
+    private readonly Piece?[,] cells = new Piece?[Size, Size];
+    private readonly List<Piece> pieces = new(Cells);
 
-    public Piece? this[Cell cell] => cell.Inside ? pieces[cell.Column, cell.Row] : null;
+    public Piece? this[Cell cell] => cell.Inside ? cells[cell.Column, cell.Row] : null;
 
-    /// <summary>The held cells in the order their pieces were placed.</summary>
-    public IReadOnlyList<Cell> Placed => placed;
+    /// <summary>The pieces on the board in the order they were placed.</summary>
+    public IReadOnlyList<Piece> Pieces => pieces;
 
     public void Clear()
     {
-        Array.Clear(pieces);
-        placed.Clear();
+        Array.Clear(cells);
+        pieces.Clear();
     }
 
     /// <summary>Puts <paramref name="piece"/> in <paramref name="cell"/>; a cell off the board holds nothing.</summary>
     public void Place(Cell cell, Piece piece)
     {
         if (!cell.Inside) return;
-        pieces[cell.Column, cell.Row] = piece;
-        placed.Add(cell);
+        piece.Cell = cell;
+        cells[cell.Column, cell.Row] = piece;
+        pieces.Add(piece);
+    }
+
+    /// <summary>
+    /// <paramref name="gone"/> leaves the board and every piece above it in its column falls one row (one still
+    /// waiting to leave too), so the rows of a column stay 0 to its count less one, each held once. Nothing when
+    /// it is not on the board.
+    /// </summary>
+    public void HandBack(Piece gone)
+    {
+        var cell = gone.Cell;
+        if (this[cell] != gone) return;
+        pieces.Remove(gone);
+        int c = cell.Column;
+        for (int row = cell.Row; row < Size - 1; row++)
+        {
+            cells[c, row] = cells[c, row + 1];
+            if (cells[c, row] is { } fallen) fallen.Cell = new Cell(c, row);
+        }
+        cells[c, Size - 1] = null;
+    }
+
+    /// <summary>The row a refill of <paramref name="column"/> takes: the column's count of pieces, the lowest free row.</summary>
+    public int RefillRow(int column)
+    {
+        int n = 0;
+        for (int row = 0; row < Size; row++)
+            if (cells[column, row] != null) n++;
+        return n;
     }
 
     /// <summary>
@@ -114,9 +144,10 @@ public sealed class Board
     /// </summary>
     public bool FindChain(int kind, out (Cell First, Cell Second, Cell Third) chain)
     {
-        foreach (var c in placed)
+        foreach (var p in pieces)
         {
-            if (this[c]?.Kind != kind) continue;
+            if (p.Kind != kind) continue;
+            var c = p.Cell;
             for (int i = c.Column - 1; i <= c.Column + 1; i++)
                 for (int j = c.Row - 1; j <= c.Row + 1; j++)
                 {

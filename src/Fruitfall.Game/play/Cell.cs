@@ -1,13 +1,8 @@
-using System.Numerics;
-
 namespace Fruitfall.Game;
 
 /// <summary>A cell of the board: a column from the left and a row from the bottom, both from 0.</summary>
 public readonly record struct Cell(int Column, int Row)
 {
-    /// <summary>The cell a fruit's <c>positionMap</c> names.</summary>
-    public static Cell Of(Vector2 positionMap) => new((int)positionMap.X, (int)positionMap.Y);
-
     public bool Inside => (uint)Column < Board.Size && (uint)Row < Board.Size;
 
     /// <summary>At most one column and one row away, diagonals included (the cell itself too): a chain may link the two.</summary>

@@ -4,14 +4,20 @@ using Fruitfall.Engine;
 namespace Fruitfall.Game;
 
 /// <summary>
-/// One fruit piece: its kind, cell and power. Shows the look of its state each frame; once marked it fires its
-/// power, scores, plays its effects, hands its cell back after 0.1 s and disappears after 0.5 s.
+/// The picture of one piece of the board: its kind, cell and power are the piece's, read from the round's board.
+/// Shows the look of its state each frame; once marked it fires its power, scores, plays its effects, hands its
+/// cell back after 0.1 s and disappears after 0.5 s.
 /// </summary>
 public class Fruit : Component
 {
-    public Vector2 positionMap;
-    public int type;
-    public int FruitPower;
+    /// <summary>The piece this fruit shows; the board gives it its cell.</summary>
+    public Piece Piece = new(0);
+    /// <summary>The piece's cell: x the column, y the row from the bottom.</summary>
+    public Vector2 positionMap => new(Piece.Cell.Column, Piece.Cell.Row);
+    /// <summary>The piece's kind.</summary>
+    public int type { get => Piece.Kind; set => Piece.Kind = value; }
+    /// <summary>The piece's power: -1 frozen, 0 plain, 1 to 5.</summary>
+    public int FruitPower { get => Piece.Power; set => Piece.Power = value; }
     /// <summary>0 ice overlay, 1 selected look, 2 frozen selected look, 3-5 overlays of powers 1-3, 6 ice break (and power 4), 7 power 5.</summary>
     public GameObject?[] FruitPowerEffect = new GameObject?[8];
     public GameObject?[] ScoreEffects = new GameObject?[4];
@@ -65,32 +71,17 @@ public class Fruit : Component
             else UnSelected();
         }
         AddEffect(FruitPower);
-        if (isDestroy)
-        {
-            if (!des)
-            {
-                switch (FruitPower)
-                {
-                    case 1: Power1(); break;
-                    case 2: Power2(); break;
-                    case 3: Power3(); break;
-                    case 4: Power4(); break;
-                    case 5: Power5(); break;
-                }
-                DestroiFruit();
-                des = true;
-            }
-            cd += Time.DeltaTime;
-            rePosmap();
-        }
+        if (isDestroy) ChainClear.Clearing(this);
     }
 
     protected override void OnCollision(Collision collision)
     {
         if (rigidbody == null) return;
         var other = collision.Other;
-        if (other.Name == "root" || other.Name.Contains("fruit"))
-            rigidbody.AddForce(new Vector2(0, LandingPush * -speed));
+        if (other.Name != "root" && !other.Name.Contains("fruit")) return;
+        rigidbody.AddForce(new Vector2(0, LandingPush * -speed));
+        // what the board learns from the physics: this picture no longer falls from where it was dropped
+        Piece.Falling = null;
     }
 
     // ---------------- looks ----------------
@@ -176,6 +167,19 @@ public class Fruit : Component
         f.isDestroy = true;
     }
 
+    /// <summary>Fires the fruit's power as it clears: <see cref="Power1"/> to <see cref="Power5"/>, nothing for a plain or frozen one.</summary>
+    public void FirePower()
+    {
+        switch (FruitPower)
+        {
+            case 1: Power1(); break;
+            case 2: Power2(); break;
+            case 3: Power3(); break;
+            case 4: Power4(); break;
+            case 5: Power5(); break;
+        }
+    }
+
     public void Power1() => Fire(1);
 
     public void Power2()
@@ -202,12 +206,12 @@ public class Fruit : Component
     /// <summary>Clears every fruit the power reaches from this fruit's cell, this one among them.</summary>
     private void Fire(int power)
     {
-        var from = Cell.Of(positionMap);
+        var from = Piece.Cell;
         bool twenty = Board.ReachWorthTwenty(power), skipClearing = Board.ReachSkipsClearing(power);
         foreach (var g in GlobalValues.FruitMap)
         {
             var f = g.GetComponent<Fruit>()!;
-            if (!Board.Reaches(power, from, type, Cell.Of(f.positionMap), f.type)) continue;
+            if (!Board.Reaches(power, from, type, f.Piece.Cell, f.type)) continue;
             if (skipClearing && f.isDestroy && f != this) continue;
             Reach(f, twenty);
         }
@@ -263,24 +267,12 @@ public class Fruit : Component
     /// <summary>Hands the cell back once, 0.1 s after clearing: the fruits above move down a row and a refill is queued.</summary>
     /// <remarks>
     /// "Above" is by row, not by where the pictures are: while a board falls or bounces its heights say nothing
-    /// reliable. Every fruit of a higher row moves down, a cleared one still waiting to hand back its own cell too,
-    /// so the rows of a column always stay 0 to its count less one, each held once. From here the fruit is gone
-    /// for the board: it no longer blocks the fall of those above it nor answers the pointer.
+    /// reliable (see <see cref="Board.HandBack"/>).
     /// </remarks>
     public void rePosmap()
     {
-        if (cd < 0.1f || d) return;
+        if (cd < ChainClear.HandBackAfter || d) return;
         d = true;
-        Round.Current.Refills.Queue(Cell.Of(positionMap));
-        foreach (var g in GlobalValues.FruitMap)
-        {
-            var f = g.GetComponent<Fruit>()!;
-            if (f.positionMap.X != positionMap.X || f.positionMap.Y <= positionMap.Y) continue;
-            f.positionMap.Y -= 1;
-            GlobalValues.zbdt[(int)f.positionMap.X, (int)f.positionMap.Y] = g;
-        }
-        GlobalValues.FruitMap.Remove(GameObject);
-        foreach (var c in GameObject.Components)
-            if (c is Collider2D or Rigidbody2D) c.Enabled = false;
+        ChainClear.HandBack(this);
     }
 }

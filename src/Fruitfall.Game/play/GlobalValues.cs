@@ -24,7 +24,8 @@ public class GlobalValues : Component
     public static int BestScore { get => R.BestScore; set => R.BestScore = value; }
     public static int Stars { get => R.Stars; set => R.Stars = value; }
     public static List<Map>? Maps { get => Progress.Current.Maps; set => Progress.Current.Maps = value; }
-    public static List<GameObject> FruitMap { get => R.FruitMap; set => R.FruitMap = value; }
+    /// <summary>The fruits of the board in the order they were placed, read from the round's board.</summary>
+    public static FruitList FruitMap => R.FruitMap;
     public static List<GameObject> FruitSelect { get => R.FruitSelect; set => R.FruitSelect = value; }
     public static List<GameObject> Lines { get => R.Lines; set => R.Lines = value; }
     /// <summary>The round is halted: some page that stops the clock is up (see <see cref="RoundHalt"/>).</summary>
@@ -35,7 +36,8 @@ public class GlobalValues : Component
     public static bool cdstart => R.ClockStarted;
     public static bool isshuanbei { get => R.isshuanbei; set => R.isshuanbei = value; }
     public static float sbjs { get => R.sbjs; set => R.sbjs = value; }
-    public static GameObject?[,] zbdt => R.zbdt;
+    /// <summary>The fruit of each cell, read from the round's board.</summary>
+    public static CellTable zbdt => R.zbdt;
     public static bool[] itemlengque { get => R.itemlengque; set => R.itemlengque = value; }
     public static float ScoreMagnification { get => R.ScoreMagnification; set => R.ScoreMagnification = value; }
     /// <summary>A booster was taken from stock in this round: leaving it by the pause page asks first.</summary>

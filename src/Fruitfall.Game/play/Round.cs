@@ -50,10 +50,14 @@ public sealed class Round
     /// <summary>A booster was taken from stock in this round.</summary>
     public bool BoostersUsed;
 
-    public List<GameObject> FruitMap = [];
+    /// <summary>Which piece holds which cell: the truth the fruits' pictures, <see cref="FruitMap"/> and <see cref="zbdt"/> read.</summary>
+    public readonly Board Board = new();
+    /// <summary>The fruits of the board, in the order they were placed.</summary>
+    public readonly FruitList FruitMap;
+    /// <summary>The fruit of each cell.</summary>
+    public readonly CellTable zbdt;
     public List<GameObject> FruitSelect = [];
     public List<GameObject> Lines = [];
-    public GameObject?[,] zbdt = new GameObject?[Board.Size, Board.Size];
     /// <summary>Cells of cleared fruits waiting for a refill.</summary>
     public readonly RefillQueue Refills = new();
 
@@ -86,13 +90,17 @@ public sealed class Round
     /// <summary>The clock runs and the board answers: started, not halted, not out of time, not decided.</summary>
     public bool Runs => Phase == RoundPhase.Running;
 
-    private Round() { }
+    private Round()
+    {
+        FruitMap = new FruitList(Board);
+        zbdt = new CellTable(Board);
+    }
 
     /// <summary>
     /// The next round, made as the play screen is built: what a round does not reset comes from the last one, the
     /// stars of the last win and, until level setup finds the chosen level's record, the last round's level.
     /// </summary>
-    private Round(Round last)
+    private Round(Round last) : this()
     {
         if (last.Record is { } record) Load(record);
         Stars = last.Stars;

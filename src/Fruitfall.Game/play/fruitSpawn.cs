@@ -31,8 +31,8 @@ public class fruitSpawn : Component
     public int temp;
     public AudioClip[] yinxiao2 = [];
 
-    /// <summary>Height between the refills of one burst, in the play area's space.</summary>
-    private const float RefillGap = 1.3f;
+    /// <summary>Height between the rows of the board's fill as it is dropped, in the play area's space.</summary>
+    private const float FillGap = 0.9f;
 
     /// <summary>The board is whole and nothing on it moves or waits to be refilled.</summary>
     public static bool BoardAtRest()
@@ -56,10 +56,10 @@ public class fruitSpawn : Component
 
     protected override void OnFrame() => checkSpawn();
 
-    /// <summary>Spawns the next queued refill when one is due: one a frame, in the order they were queued.</summary>
+    /// <summary>Spawns the next queued refill when one is due: one a frame, in the order they were queued (<see cref="ChainClear.Refill"/>).</summary>
     public void checkSpawn()
     {
-        if (fruits != null && Round.Current.Refills.Next() is var (column, before)) Spawn(fruits, column, before);
+        if (fruits != null) ChainClear.Refill(this, fruits);
     }
 
     /// <summary>Replaces every fruit of the board, as at the start of a round.</summary>
@@ -76,14 +76,14 @@ public class fruitSpawn : Component
             f.SetActive(false);
             GameObject.Destroy(f);
         }
-        GlobalValues.FruitMap.Clear();
+        Round.Current.Board.Clear();
         touchSceen.danli?.BoardReplaced();
         FillBoard();
     }
 
     private void FillBoard()
     {
-        GlobalValues.FruitMap.Clear();
+        Round.Current.Board.Clear();
         // A round left while fruits were clearing must not refill the new board with stale cells.
         Round.Current.Refills.Clear();
         var lesson = ILessonGate.Current.BoardFor(GlobalValues.level);
@@ -105,15 +105,19 @@ public class fruitSpawn : Component
     {
         if (fruits == null || screenscale == null) return;
         int kind = GlobalValues.FruitCollect[temp];
-        var fruit = CreateFruit(fruits, kind, new Vector3(localposx[column], 6.5f + 0.9f * row, -1), selectedOutline: false);
-        var f = fruit.GetComponent<Fruit>()!;
-        f.type = kind;
-        f.positionMap = new Vector2(column, row);
-        f.FruitPower = 0;
-        GlobalValues.FruitMap.Add(fruit);
-        GlobalValues.zbdt[column, row] = fruit;
+        float height = RefillQueue.DropLine + FillGap * row;
+        var fruit = CreateFruit(fruits, kind, new Vector3(localposx[column], height, -1), selectedOutline: false);
+        Put(fruit, kind, new Cell(column, row), height);
         fruit.SetParent(Layer());
         fruit.LocalScale = new Vector3(0.35f);
+    }
+
+    /// <summary>Puts a new plain piece of <paramref name="kind"/>, shown by <paramref name="fruit"/> dropped from <paramref name="height"/>, in <paramref name="cell"/> of the round's board.</summary>
+    private static void Put(GameObject fruit, int kind, Cell cell, float height)
+    {
+        var piece = new Piece(kind, 0, fruit) { Falling = height };
+        fruit.GetComponent<Fruit>()!.Piece = piece;
+        Round.Current.Board.Place(cell, piece);
     }
 
     /// <summary>A fruit of <paramref name="kind"/> at a point of the play area's space, with the kind's pictures.</summary>
@@ -153,32 +157,20 @@ public class fruitSpawn : Component
     }
 
     /// <summary>Spawns one refill fruit above the column of <paramref name="posMap"/>, in the lowest free row.</summary>
-    public void FruitSpawn(GameObject objSpawn, Vector2 posMap) => Spawn(objSpawn, (int)posMap.X, posy[(int)posMap.X]);
+    public void FruitSpawn(GameObject objSpawn, Vector2 posMap)
+    {
+        int c = (int)posMap.X;
+        var (row, height) = RefillQueue.Place(Round.Current.Board, c, posy[c]);
+        Spawn(objSpawn, c, row, height);
+    }
 
-    /// <summary>Spawns a refill fruit above column <paramref name="c"/>, <paramref name="before"/> refill gaps higher for those of its burst before it.</summary>
-    private void Spawn(GameObject objSpawn, int c, int before)
+    /// <summary>Spawns a refill fruit for <paramref name="row"/> of column <paramref name="c"/>, dropped from <paramref name="height"/> above the column.</summary>
+    internal void Spawn(GameObject objSpawn, int c, int row, float height)
     {
         if (screenscale == null) return;
         int kind = GlobalValues.FruitCollect[GameRandom.Range(0, 5)];
-        int n = 0;
-        float top = float.NegativeInfinity;
-        foreach (var g in GlobalValues.FruitMap)
-        {
-            if (g.GetComponent<Fruit>()!.positionMap.X != c) continue;
-            n++;
-            top = MathF.Max(top, g.Position.Y);
-        }
-        var fruit = CreateFruit(objSpawn, kind, new Vector3(localposx[c], 6.5f + RefillGap * before, -1), selectedOutline: true);
-        // Fruits cannot pass each other in a column: a refill starts above every fruit still falling there, or it
-        // would land under a fruit of a higher row.
-        float above = top + RefillGap * screenscale.LossyScale.Y;
-        if (fruit.Position.Y < above) fruit.Position = fruit.Position with { Y = above };
-        var f = fruit.GetComponent<Fruit>()!;
-        f.type = kind;
-        f.positionMap = new Vector2(c, n);
-        f.FruitPower = 0;
-        GlobalValues.FruitMap.Add(fruit);
-        if (n < Board.Size) GlobalValues.zbdt[c, n] = fruit;
+        var fruit = CreateFruit(objSpawn, kind, new Vector3(localposx[c], height, -1), selectedOutline: true);
+        Put(fruit, kind, new Cell(c, row), height);
         var page = screenscale.FindChild("PlayPage");
         if (page != null)
         {

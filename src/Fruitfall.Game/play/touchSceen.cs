@@ -43,8 +43,6 @@ public class touchSceen : Component
     /// <summary>The hint searches kinds 1 to this; kind 8 is never hinted.</summary>
     private const int HintedKinds = 7;
 
-    private readonly Board hintBoard = new();
-    private readonly GameObject?[,] hintTable = new GameObject?[Board.Size, Board.Size];
     private readonly bool[] tried = new bool[HintedKinds];
     private AudioSource? touchSound;
 
@@ -90,13 +88,7 @@ public class touchSceen : Component
             istishijishi = true;
         }
         if (isHold) FollowPointer();
-        else
-        {
-            GlobalValues.DestroyLines();
-            Scores.ScoreBonusSpawn(bonusScoreEffect, GlobalValues.FruitSelect.Count, soundeff);
-            GlobalValues.DestroyFruit(soundeff.Length > 2 ? soundeff[2] : null);
-            GlobalValues.FruitSelect.Clear();
-        }
+        else ChainClear.Release(this);
         if (Input.KeyPressed(Key.Escape)) PauseKey();
         if (Input.FocusLost) PauseWhileAway();
         HintTimer();
@@ -214,7 +206,7 @@ public class touchSceen : Component
 
     /// <summary>True when both fruits exist and their cells touch.</summary>
     public bool distanceCheck(GameObject? obj, GameObject selected) =>
-        GameObject.Exists(obj) && Cell.Of(obj!.GetComponent<Fruit>()!.positionMap).Touches(Cell.Of(selected.GetComponent<Fruit>()!.positionMap));
+        GameObject.Exists(obj) && obj!.GetComponent<Fruit>()!.Piece.Cell.Touches(selected.GetComponent<Fruit>()!.Piece.Cell);
 
     /// <summary>A link line between two fruits, at their midpoint, turned to join them.</summary>
     public void LineSpawn(GameObject obj1, GameObject obj2)
@@ -347,16 +339,7 @@ public class touchSceen : Component
     {
         // a release without a press starts the timer again while a hint still shows: the new one replaces it
         ClearHint();
-        // the board as the rules see it, and which fruit is in each of its cells
-        hintBoard.Clear();
-        Array.Clear(hintTable);
-        foreach (var g in GlobalValues.FruitMap)
-        {
-            var f = g.GetComponent<Fruit>()!;
-            var cell = Cell.Of(f.positionMap);
-            hintBoard.Place(cell, new Piece(f.type, f.FruitPower));
-            if (cell.Inside) hintTable[cell.Column, cell.Row] = g;
-        }
+        var board = Round.Current.Board;
         Array.Clear(tried);
         int untried = HintedKinds;
         while (untried > 0)
@@ -365,8 +348,8 @@ public class touchSceen : Component
             do k = GameRandom.Range(1, HintedKinds + 1); while (tried[k - 1]);
             tried[k - 1] = true;
             untried--;
-            if (!hintBoard.FindChain(k, out var chain)) continue;
-            foreach (var cell in (ReadOnlySpan<Cell>)[chain.First, chain.Second, chain.Third]) tishi.Add(hintTable[cell.Column, cell.Row]!);
+            if (!board.FindChain(k, out var chain)) continue;
+            foreach (var cell in (ReadOnlySpan<Cell>)[chain.First, chain.Second, chain.Third]) tishi.Add(board[cell]!.Picture!);
             break;
         }
         if (tishi.Count == 0) Log.Line("hint: no chain of three is left on the board (已经没有可配对的水果了！)");

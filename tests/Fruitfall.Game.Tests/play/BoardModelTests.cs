@@ -10,14 +10,14 @@ public sealed class BoardModelTests
             "1 .  .",
             ". 3* .",
             "2 .  5+3");
-        Assert.Equal(new Piece(1), board[new Cell(0, 2)]);
-        Assert.Equal(new Piece(2), board[new Cell(0, 0)]);
-        Assert.True(board[new Cell(1, 1)]!.Value.Frozen);
-        Assert.Equal(new Piece(5, 3), board[new Cell(2, 0)]);
+        Assert.Equal((1, 0), (board[new Cell(0, 2)]!.Kind, board[new Cell(0, 2)]!.Power));
+        Assert.Equal((2, 0), (board[new Cell(0, 0)]!.Kind, board[new Cell(0, 0)]!.Power));
+        Assert.True(board[new Cell(1, 1)]!.Frozen);
+        Assert.Equal((5, 3), (board[new Cell(2, 0)]!.Kind, board[new Cell(2, 0)]!.Power));
         Assert.Null(board[new Cell(1, 0)]);
         Assert.Null(board[new Cell(-1, 0)]);
         Assert.Null(board[new Cell(0, Board.Size)]);
-        Assert.Equal([new Cell(0, 2), new Cell(1, 1), new Cell(0, 0), new Cell(2, 0)], board.Placed);
+        Assert.Equal([new Cell(0, 2), new Cell(1, 1), new Cell(0, 0), new Cell(2, 0)], board.Pieces.Select(p => p.Cell));
     }
 
     [Theory]
@@ -96,11 +96,79 @@ public sealed class BoardModelTests
             for (int c = 0; c < Board.Size; c++)
             {
                 var to = new Cell(c, r);
-                words.Add(Board.Reaches(power, from, board[from]!.Value.Kind, to, board[to]!.Value.Kind) ? "x" : ".");
+                words.Add(Board.Reaches(power, from, board[from]!.Kind, to, board[to]!.Kind) ? "x" : ".");
             }
             seen.Add(string.Join(' ', words));
         }
         Assert.Equal(expected, seen);
+    }
+
+    public static TheoryData<string[], (int Column, int Row)[], string[]> Falls => new()
+    {
+        // the bottom fruit goes: the column above it falls one row
+        { ["1 4", "2 5", "3 6"], [(0, 0)], [". 4", "1 5", "2 6"] },
+        // two go from one column: the fruits above both fall two rows, those between one
+        { ["1 .", "2 .", "3 .", "4 .", "5 7", "6 8"], [(0, 1), (0, 3)], [". .", ". .", "1 .", "2 .", "4 7", "6 8"] },
+        // the top fruit goes: nothing falls, no other column moves
+        { ["1 3", "2 4"], [(1, 1)], ["1 .", "2 4"] },
+        // frozen and powered fruits fall as they are
+        { ["3* .", "4+2 .", "5 6"], [(0, 0)], [". .", "3* .", "4+2 6"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Falls))]
+    public void AClearedFruitsCellIsHandedBack_AndTheFruitsAboveItInItsColumnFallARow(string[] rows, (int Column, int Row)[] cleared, string[] after)
+    {
+        var board = Board.Parse(rows);
+        // the cleared pieces are picked first, then hand back their cells one after the other, as the round's fruits do
+        var gone = cleared.Select(c => board[new Cell(c.Column, c.Row)]!).ToList();
+        foreach (var piece in gone) board.HandBack(piece);
+        Assert.Equal(after, Rows(board, after[0].Split(' ').Length, after.Length));
+        Assert.DoesNotContain(board.Pieces, gone.Contains);
+        // every piece knows the cell it now holds
+        Assert.All(board.Pieces, p => Assert.Same(p, board[p.Cell]));
+    }
+
+    [Fact]
+    public void APieceHandedBackTwiceOrNeverPlacedChangesNothing()
+    {
+        var board = Board.Parse("1 .", "2 3");
+        var bottom = board[new Cell(0, 0)]!;
+        board.HandBack(bottom);
+        board.HandBack(bottom);
+        board.HandBack(new Piece(1));
+        Assert.Equal([". .", "1 3"], Rows(board, 2, 2));
+    }
+
+    [Theory]
+    [InlineData(0, 3)]  // three fruits: the refill takes row 3, above them
+    [InlineData(1, 0)]  // an empty column fills from the floor
+    [InlineData(2, 7)]  // a full column has no row left (no refill is ever queued for one)
+    public void ARefillTakesTheLowestFreeRowOfItsColumn(int column, int row)
+    {
+        var board = Board.Parse(
+            ". . 1",
+            ". . 1",
+            ". . 1",
+            ". . 1",
+            "1 . 1",
+            "2 . 1",
+            "3 . 1");
+        Assert.Equal(row, board.RefillRow(column));
+    }
+
+    /// <summary>The board's lower left <paramref name="width"/> by <paramref name="height"/> cells written back as rows, the top row first, as <see cref="Board.Parse"/> reads them.</summary>
+    private static string[] Rows(Board board, int width, int height)
+    {
+        var rows = new string[height];
+        for (int r = 0; r < height; r++)
+        {
+            var words = new List<string>();
+            for (int c = 0; c < width; c++)
+                words.Add(board[new Cell(c, height - 1 - r)] is { } p ? p.Kind + (p.Frozen ? "*" : p.Plain ? "" : "+" + p.Power) : ".");
+            rows[r] = string.Join(' ', words);
+        }
+        return rows;
     }
 
     public static TheoryData<string[], int, (Cell, Cell, Cell)?> Hints => new()

@@ -128,18 +128,6 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void TwoClearedFruitsInAColumnLowerTheFruitsAboveByTwoRows()
-    {
-        using var game = new TestGame().Round(1).Settled();
-        var above = Enumerable.Range(4, 3).Select(r => TestGame.At(2, r)).ToList();
-        TestGame.At(2, 1).isDestroy = true;
-        TestGame.At(2, 3).isDestroy = true;
-        game.Run(0.12f);
-        Assert.Equal([2f, 3f, 4f], above.Select(f => f.positionMap.Y));
-        Assert.Equal(2, fruitSpawn.DestroyListPos.Count + GlobalValues.FruitMap.Count(g => g.GetComponent<Fruit>()!.positionMap.Y >= 5 && g.GetComponent<Fruit>()!.positionMap.X == 2));
-    }
-
-    [Fact]
     public void ARoundLeftWhileFruitsClearStartsTheNextBoardWithoutStaleRefills()
     {
         using var game = new TestGame().Round(1).Settled();
