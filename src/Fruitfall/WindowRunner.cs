@@ -42,6 +42,9 @@ public static class WindowRunner
     /// <summary>Milliseconds a frame may spend putting pictures in the atlas ahead of their first draw.</summary>
     private const double PackBudgetMs = 3;
 
+    /// <summary>Milliseconds a frame may spend building the next screen behind the progress screen.</summary>
+    private const double SceneBuildBudgetMs = 3;
+
     /// <summary>Every picture the scene's objects hold, shown or not yet (hidden pages, templates).</summary>
     private static IEnumerable<Sprite> SceneSprites()
     {
@@ -157,6 +160,7 @@ public static class WindowRunner
         try
         {
             session.Start();
+            Runtime.SceneBuildBudgetMs = SceneBuildBudgetMs;
             // the first screen's pictures go into the atlas ahead as a later screen's do, those of its hidden pages too:
             // until then each holds its pixels
             drawer.Queue(SceneSprites());
@@ -184,6 +188,8 @@ public static class WindowRunner
                     FollowFullScreen();
                 }
                 bool last = closing || session.Stopped;
+                // the next screen, built out of sight: its pictures go into the atlas while the current one still shows
+                if (Runtime.SceneBuiltAheadThisFrame) drawer.Queue(SceneSprites());
                 if (!last && Runtime.SceneLoadedThisFrame)
                 {
                     drawer.Queue(SceneSprites());

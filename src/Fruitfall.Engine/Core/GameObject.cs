@@ -146,7 +146,7 @@ public sealed class GameObject
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
-    private void MoveToScene(SceneState? scene)
+    internal void MoveToScene(SceneState? scene)
     {
         Scene = scene;
         foreach (var c in children) c.MoveToScene(scene);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Fruitfall.Engine;
@@ -30,6 +31,11 @@ public static class Runtime
     private static float fixedAccumulator;
     private static string? pendingScene;
     private static SceneLoad? backgroundLoad;
+    // The scene a background load builds out of sight, the rest of its steps, and its components (their hooks wait
+    // for activation).
+    private static SceneState? ahead;
+    private static IEnumerator<float>? aheadSteps;
+    private static readonly List<Component> aheadComponents = [];
 
     /// <summary>Tests set this so that an exception in a hook fails the test instead of being logged.</summary>
     public static bool RethrowHookErrors { get; set; }
@@ -39,6 +45,15 @@ public static class Runtime
     /// is not set up yet (empty digit rows, untinted bars). A window does not show such a frame.
     /// </summary>
     public static bool SceneLoadedThisFrame { get; private set; }
+
+    /// <summary>A background load finished building its scene this frame: its pictures can be readied before it shows.</summary>
+    public static bool SceneBuiltAheadThisFrame { get; private set; }
+
+    /// <summary>
+    /// Milliseconds a frame may spend building a background load's scene (at least one step a frame). Unbounded by
+    /// default, so a headless run builds it in the frame the load was asked for; a window sets a few.
+    /// </summary>
+    public static double SceneBuildBudgetMs { get; set; } = double.PositiveInfinity;
 
     /// <summary>Longest frame a window may report; a stall must not teleport bodies.</summary>
     public const float MaxFrameTime = 0.1f;
@@ -67,6 +82,8 @@ public static class Runtime
         fixedAccumulator = 0;
         pendingScene = null;
         backgroundLoad = null;
+        DropAhead();
+        SceneBuildBudgetMs = double.PositiveInfinity;
         Application.Reset();
         Time.Reset();
         Screen.SetSize(Screen.DesignWidth, Screen.DesignHeight);
@@ -83,7 +100,7 @@ public static class Runtime
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds. Input for the frame must be set before.</summary>
     public static void Tick(float frameTime)
     {
-        SceneLoadedThisFrame = false;
+        SceneLoadedThisFrame = SceneBuiltAheadThisFrame = false;
         frameTime = Math.Clamp(frameTime, 0, MaxFrameTime);
         Time.FrameCount++;
         Time.GameTime += frameTime;
@@ -357,19 +374,91 @@ public static class Runtime
         return backgroundLoad = new SceneLoad(name);
     }
 
-    /// <summary>A background load is ready from the frame after it was asked for; once allowed, it activates as this frame's scene load.</summary>
+    /// <summary>
+    /// Builds a background load's scene, as many steps as the frame's budget allows; once built it is ready, and from
+    /// the next frame on, once allowed, it activates as that frame's scene load.
+    /// </summary>
     private static void AdvanceBackgroundLoad()
     {
         if (backgroundLoad == null) return;
-        if (backgroundLoad.Progress < SceneLoad.HeldProgress) backgroundLoad.Progress = SceneLoad.HeldProgress;
+        if (backgroundLoad.Progress < SceneLoad.HeldProgress) BuildAhead(backgroundLoad);
         else if (backgroundLoad.AllowActivation) RequestScene(backgroundLoad.SceneName);
+    }
+
+    /// <summary>
+    /// Runs steps of the scene's builder with the scene out of sight: its roots go to a scene of their own, and the
+    /// hooks of its components wait, as they do while any scene is built, until it replaces the current one.
+    /// </summary>
+    private static void BuildAhead(SceneLoad load)
+    {
+        if (aheadSteps == null)
+        {
+            ahead = new SceneState { Name = load.SceneName };
+            aheadSteps = SceneManager.BuilderOf(load.SceneName).Steps().GetEnumerator();
+        }
+        long start = Stopwatch.GetTimestamp();
+        var current = Scene;
+        Scene = ahead!;
+        BeginDeferredHooks();
+        bool more;
+        try
+        {
+            do
+            {
+                more = aheadSteps.MoveNext();
+                if (more) load.Progress = SceneLoad.HeldProgress * Math.Clamp(aheadSteps.Current, 0, 0.99f);
+            }
+            while (more && Stopwatch.GetElapsedTime(start).TotalMilliseconds < SceneBuildBudgetMs);
+        }
+        finally
+        {
+            Scene = current;
+            deferDepth--;
+            aheadComponents.AddRange(deferred);
+            deferred.Clear();
+        }
+        if (more) return;
+        aheadSteps.Dispose();
+        aheadSteps = null;
+        load.Progress = SceneLoad.HeldProgress;
+        SceneBuiltAheadThisFrame = true;
+    }
+
+    /// <summary>Forgets a scene built ahead that will not be shown; none of its hooks ever ran, so none runs now.</summary>
+    private static void DropAhead()
+    {
+        aheadSteps?.Dispose();
+        aheadSteps = null;
+        if (ahead != null)
+            foreach (var root in ahead.Roots) root.MarkDestroyed();
+        ahead = null;
+        aheadComponents.Clear();
+        CompactComponents();
+    }
+
+    /// <summary>The scene built ahead becomes the current one: its roots join those kept alive, and its components are created.</summary>
+    private static void ShowAhead()
+    {
+        foreach (var root in ahead!.Roots)
+        {
+            root.MoveToScene(Scene);
+            Scene.Roots.Add(root);
+        }
+        ahead = null;
+        for (int i = 0; i < aheadComponents.Count; i++)
+        {
+            var c = aheadComponents[i];
+            if (!c.IsDestroyed && !c.IsCreated && c.GameObject.ActiveInHierarchy) Create(c);
+        }
+        aheadComponents.Clear();
     }
 
     /// <summary>Destroys every object not kept alive and builds the named scene, at once.</summary>
     internal static void LoadSceneNow(string name)
     {
         SceneLoadedThisFrame = true;
-        var build = SceneManager.Builder(name);
+        var builder = SceneManager.BuilderOf(name);
+        bool builtAhead = false;
         if (backgroundLoad is { } load)
         {
             // a scene load replaces the screen that was waiting for the background load: it either is that load or ends it
@@ -378,20 +467,30 @@ public static class Runtime
             {
                 load.Progress = 1;
                 load.IsDone = true;
+                builtAhead = true;
             }
             else
             {
                 load.IsCancelled = true;
                 Log.Line($"background load of \"{load.SceneName}\" dropped: \"{name}\" was loaded instead");
+                DropAhead();
             }
         }
         foreach (var root in Scene.Roots.ToArray())
             if (!root.KeptAlive) DestroyNow(root);
         CompactComponents();
         Scene.Name = name;
-        BeginDeferredHooks();
-        try { build(); }
-        finally { EndDeferredHooks(); }
+        builder.Opening?.Invoke();
+        if (builtAhead) ShowAhead();
+        else
+        {
+            BeginDeferredHooks();
+            try
+            {
+                foreach (var _ in builder.Steps()) { }
+            }
+            finally { EndDeferredHooks(); }
+        }
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];

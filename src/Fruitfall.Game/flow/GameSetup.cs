@@ -34,6 +34,8 @@ public static class GameSetup
         if (artStarted) return;
         artStarted = true;
         Art = Task.Run(() => MakeArt(made));
+        // a returning player's levels, so the level select screen finds them decoded
+        Task.Run(() => FileUtils.DecodeAhead(Data.LevelFilePath));
         // the music only where it can be heard, and after the pictures, which screens wait for
         Behind = Audio.Output != null ? Art.ContinueWith(_ => MakeMusic(), TaskScheduler.Default) : Art;
     }
@@ -66,7 +68,7 @@ public static class GameSetup
         SceneManager.Register(Scenes.Welcome, WelcomeScene.Build);
         SceneManager.Register(Scenes.SelectMap, SelectMapScene.Build);
         SceneManager.Register(Scenes.AsyncScene, ProgressScene.Build);
-        SceneManager.Register(Scenes.Play, PlayScene.Build);
+        SceneManager.Register(Scenes.Play, PlayScene.Build, opening: () => Round.Open());
     }
 
     /// <summary>

@@ -22,7 +22,18 @@ public class FileUtils
     /// <summary>A level file that could not be opened: no save writes over it until it has read again.</summary>
     internal static string? unreadable;
 
-    internal static void Reset() => unreadable = null;
+    // The bytes of a level file last decoded or written, and the levels they hold. Every read still reads the file
+    // and is decoded afresh only when its bytes differ, so a file changed or damaged on disk reads as it is; each
+    // read gets its own copy of the levels, as from the decoder. Filled behind the splash too, hence the lock.
+    private static readonly object knownLock = new();
+    private static byte[]? knownBytes;
+    private static List<Map>? knownLevels;
+
+    internal static void Reset()
+    {
+        unreadable = null;
+        lock (knownLock) (knownBytes, knownLevels) = (null, null);
+    }
 
     /// <summary>
     /// Reads the level list at <see cref="path"/>, or returns null, having logged one line saying why, when the file
@@ -42,7 +53,7 @@ public class FileUtils
         catch (InvalidDataException e) { return Unreadable(e.Message, true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Unreadable(e.Message, false); }
         List<Map> maps;
-        try { maps = NrbfLevelFile.Decode(new MemoryStream(bytes, writable: false)); }
+        try { maps = Decoded(bytes); }
         catch (Exception e) when (e is not OutOfMemoryException) { return Unreadable(e.Message, true); }
         if (path == unreadable) unreadable = null;
         return maps;
@@ -57,14 +68,62 @@ public class FileUtils
     public void Save()
     {
         Refuse();
-        AtomicFile.Write(path, NrbfLevelFile.Encode(Maps), path + ".bak");
+        var bytes = NrbfLevelFile.Encode(Maps);
+        AtomicFile.Write(path, bytes, path + ".bak");
+        Remember(bytes, Maps);
     }
 
     /// <summary>Writes <see cref="Maps"/> in place of a missing or damaged file; the backup stays as it is.</summary>
     internal void Replace()
     {
         Refuse();
-        AtomicFile.Write(path, NrbfLevelFile.Encode(Maps));
+        var bytes = NrbfLevelFile.Encode(Maps);
+        AtomicFile.Write(path, bytes);
+        Remember(bytes, Maps);
+    }
+
+    /// <summary>
+    /// Decodes the level file at <paramref name="path"/> ahead of its first read, off the main thread, so that read
+    /// finds its levels decoded. Quiet, and changes nothing else: a file that does not read is left to that read.
+    /// </summary>
+    public static void DecodeAhead(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) Decoded(DataFile.ReadAll(path, NrbfLevelFile.MaxFileBytes));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
+    }
+
+    /// <summary>The levels <paramref name="bytes"/> hold: decoded unless they are the bytes last decoded or written.</summary>
+    private static List<Map> Decoded(byte[] bytes)
+    {
+        lock (knownLock)
+            if (knownBytes != null && bytes.AsSpan().SequenceEqual(knownBytes)) return Copy(knownLevels!);
+        var levels = NrbfLevelFile.Decode(new MemoryStream(bytes, writable: false));
+        Remember(bytes, levels);
+        return levels;
+    }
+
+    /// <summary>Keeps a copy of <paramref name="levels"/> as what <paramref name="bytes"/> hold (encoding refuses what decoding would).</summary>
+    private static void Remember(byte[] bytes, List<Map> levels)
+    {
+        var copy = Copy(levels);
+        lock (knownLock) (knownBytes, knownLevels) = (bytes, copy);
+    }
+
+    /// <summary>A list of new records with the same values, and the same modification counter the file carries.</summary>
+    private static List<Map> Copy(List<Map> levels)
+    {
+        var copy = new List<Map>(levels.Count);
+        foreach (var m in levels)
+            copy.Add(new Map
+            {
+                Level = m.Level, TargetScore = m.TargetScore, LimitTime = m.LimitTime, Fruits = (int[])m.Fruits.Clone(), Freeze = m.Freeze,
+                Power1 = m.Power1, Power2 = m.Power2, Power3 = m.Power3, Stars = m.Stars, Locked = m.Locked, HightScore = m.HightScore,
+            });
+        NrbfLevelFile.Version(copy) = NrbfLevelFile.Version(levels);
+        return copy;
     }
 
     /// <summary>

@@ -21,10 +21,14 @@ internal static class PlayScene
     /// <summary>The whole seconds left sit in the middle of the time bar, in the HUD digits a little smaller.</summary>
     private const float SecondsScale = 0.75f, SecondsDigitStep = 0.24f * SecondsScale;
 
-    public static void Build()
+    /// <summary>
+    /// Builds the screen in steps, yielding the share made so far: behind the progress screen it is built a few steps
+    /// a frame. The round itself opens only when the screen replaces the one before (<see cref="Round.Open"/>).
+    /// </summary>
+    public static IEnumerable<float> Build()
     {
-        Round.Open();
         var t = PlayTemplates.Get;
+        yield return 0.1f;
 
         var cameraObject = Make("Main Camera", null, 0, 0, -10);
         cameraObject.Tag = "MainCamera";
@@ -39,7 +43,9 @@ internal static class PlayScene
         // over the HUD while they fall in
         Make(fruitSpawn.FruitLayer, page, 0.01f, BoardCentreY, 0).AddComponent<ClipArea>().Size = new Vector2(BoardArt.FrameWidth, BoardArt.FrameHeight);
         BuildBoard(screen);
+        yield return 0.2f;
         var (mask, seconds) = BuildHud(screen, page);
+        yield return 0.3f;
         var (badges, cooldowns) = BuildBoosterBar(screen);
         BuildBoosterTip(screen);
         // the wallet's coins under the booster bar, so a player sees what a booster will cost them
@@ -58,6 +64,7 @@ internal static class PlayScene
         Picture("hint", hintHolder, Sprites.Label("Tap a fruit to clear its kind", 0.34f, Color.White, new Color(0.25f, 0.15f, 0.35f)))
             .AddComponent<ItemselectTween>();
         overlay.SetActive(false);
+        yield return 0.4f;
 
         var pictures = screen.AddComponent<PrctureData>();
         pictures.sz1 = Sprites.Digits(1);
@@ -73,10 +80,14 @@ internal static class PlayScene
 
         Make("texiaochi", null, 0, 0, 0);
         var pause = BuildPausePage();
+        yield return 0.5f;
         BuildCoinOffer();
         BuildBuyList(screen);
+        yield return 0.6f;
         BuildInfoPage();
+        yield return 0.7f;
         var (win, lose) = OutcomePages.Build();
+        yield return 0.85f;
 
         BuildCanvas();
 

@@ -75,23 +75,75 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void AHeldBackgroundLoadBuildsNothing_UntilActivated()
+    public void AHeldBackgroundLoadBuildsOutOfSight_ItsHooksWaitUntilActivated()
     {
         var load = SceneManager.LoadSceneInBackground("round")!;
         Assert.Equal(0, load.Progress);
+        Runtime.Tick(Frame);
+        Assert.True(Runtime.SceneBuiltAheadThisFrame);
         for (int i = 0; i < 30; i++) Runtime.Tick(Frame);
+        Assert.False(Runtime.SceneBuiltAheadThisFrame);
         Assert.Equal(SceneLoad.HeldProgress, load.Progress);
         Assert.False(load.IsDone);
-        Assert.False(builds.ContainsKey("round"));
+        Assert.Equal(1, builds["round"]);
+        Assert.Null(GameObject.Find("round"));
         Assert.DoesNotContain(Probe.Journal, j => j.StartsWith("round:"));
         Assert.Equal("menu", SceneManager.ActiveSceneName);
+        Assert.NotNull(GameObject.Find("menu"));
 
         load.AllowActivation = true;
         Runtime.Tick(Frame);
         Assert.True(load.IsDone);
         Assert.Equal(1, load.Progress);
         Assert.Equal("round", SceneManager.ActiveSceneName);
+        Assert.Null(GameObject.Find("menu"));
+        Assert.NotNull(GameObject.Find("round"));
         Assert.Equal(1, builds["round"]);
+        Assert.Equal(["round:created", "round:enabled", "round:loaded round"], Probe.Journal.Where(j => j.StartsWith("round:")));
+        Runtime.Tick(Frame);
+        Assert.Equal(["round:started", "round:frame"], Probe.Journal.Where(j => j.StartsWith("round:")).Skip(3));
+    }
+
+    [Fact]
+    public void ASceneBuiltInStepsSpreadsOverFrames_ItsProgressIsTheShareMade_ItsOpeningRunsWhenItShows()
+    {
+        var order = new List<string>();
+        SceneManager.Register("steps", Steps, opening: () => order.Add("opening"));
+        IEnumerable<float> Steps()
+        {
+            for (int i = 1; i <= 3; i++)
+            {
+                Probe.NextLabel = "part" + i;
+                new GameObject("part" + i).AddComponent<Probe>();
+                order.Add("part" + i);
+                if (i < 3) yield return i / 3f;
+            }
+        }
+        // a budget of none still makes one step a frame
+        Runtime.SceneBuildBudgetMs = 0;
+        var load = SceneManager.LoadSceneInBackground("steps")!;
+        var seen = new List<float>();
+        for (int i = 0; i < 3; i++)
+        {
+            Runtime.Tick(Frame);
+            seen.Add(load.Progress);
+            Assert.Equal(i == 2, Runtime.SceneBuiltAheadThisFrame);
+        }
+        Assert.Equal([0.3f, 0.6f, SceneLoad.HeldProgress], seen, (a, b) => MathF.Abs(a - b) < 1e-6f);
+        Assert.Equal(["part1", "part2", "part3"], order);
+        Assert.DoesNotContain(Probe.Journal, j => j.StartsWith("part"));
+
+        load.AllowActivation = true;
+        Runtime.Tick(Frame);
+        Assert.Equal(["part1", "part2", "part3", "opening"], order);
+        // created in the order they were made, as in a scene built at once
+        Assert.Equal(["part1:created", "part2:created", "part3:created"], Probe.Journal.Where(j => j.EndsWith(":created") && j.StartsWith("part")));
+
+        // built at once, the opening comes first
+        order.Clear();
+        SceneManager.LoadScene("steps");
+        Runtime.Tick(Frame);
+        Assert.Equal(["opening", "part1", "part2", "part3"], order);
     }
 
     [Fact]
@@ -116,7 +168,10 @@ public sealed class SceneLoadTests : IDisposable
         Runtime.Tick(Frame);
         Assert.Equal("map", SceneManager.ActiveSceneName);
         Assert.True(load.IsCancelled);
-        Assert.False(builds.ContainsKey("round"));
+        // what was built ahead is gone without a word: none of its hooks ever ran
+        Assert.Null(GameObject.Find("round"));
+        Assert.DoesNotContain(Probe.Journal, j => j.StartsWith("round:"));
+        Assert.DoesNotContain(Runtime.Components, c => c.Name == "round");
         // with the old load gone, a new one may start
         Assert.NotNull(SceneManager.LoadSceneInBackground("round"));
     }

@@ -43,6 +43,39 @@ public sealed class LoadLevelListTests : IDisposable
         Assert.NotSame(first, Data.LoadLevelList());
     }
 
+    /// <summary>A revisit reads the file as it is on disk, however little it changed, never the levels of the last read.</summary>
+    [Theory]
+    [InlineData("the file's bytes changed in place, same length")]
+    [InlineData("the levels read were changed in memory and not saved")]
+    [InlineData("the file was saved from another list")]
+    public void Each_visit_loads_what_the_file_holds_now(string change)
+    {
+        var maps = Sample(3);
+        folder.Save(maps);
+        var read = Data.LoadLevelList();
+        switch (change)
+        {
+            case "the file's bytes changed in place, same length":
+                maps[1].Stars = 2;
+                folder.Write(NrbfLevelFile.Encode(maps));
+                break;
+            case "the levels read were changed in memory and not saved":
+                read[1].Stars = 4;
+                read[1].Fruits[0] = 8;
+                break;
+            default:
+                maps[1].Stars = 5;
+                folder.Save(maps);
+                break;
+        }
+
+        var again = Data.LoadLevelList();
+
+        Assert.NotSame(read[1], again[1]);
+        AssertSameLevels(OnDisk(), again);
+        Assert.Equal(maps[1].Stars, again[1].Stars);
+    }
+
     [Fact]
     public void A_locked_first_level_is_playable_after_every_load_but_stays_locked_in_the_file()
     {

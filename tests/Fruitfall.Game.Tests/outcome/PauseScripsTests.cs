@@ -65,7 +65,7 @@ public class PauseScripsTests
     {
         using var game = new TestGame();
         int loads = 0;
-        SceneManager.Register(Scenes.Play, () => { loads++; PlayScene.Build(); });
+        SceneManager.Register(Scenes.Play, () => { loads++; return PlayScene.Build(); }, opening: () => Round.Open());
         game.Round(1, maps: TestGame.OneLevel()).Settled();
         loads = 0;
         game.Tap("pause");
