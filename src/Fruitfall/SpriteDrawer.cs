@@ -37,6 +37,8 @@ public sealed unsafe class SpriteDrawer
     /// </summary>
     private volatile int typicalLevel;
     private readonly int[] levelsDrawn = new int[MaxLevel + 1];
+    /// <summary>A frame has been drawn: until then no copy is packed ahead, as no quad has said which copies suit the window.</summary>
+    private volatile bool levelsKnown;
 
     /// <summary>
     /// A sprite's copies in the atlas. Only the smallest copy's premultiplied pixels stay on this side, to halve
@@ -76,8 +78,9 @@ public sealed unsafe class SpriteDrawer
     private readonly System.Collections.Concurrent.ConcurrentQueue<Sprite> toPrepare = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<Prepared> prepared = new();
     private Task preparing = Task.CompletedTask;
-    /// <summary>The padded copy of a picture sent to the atlas, kept for the next one.</summary>
+    /// <summary>Rows of a picture, padded, sent to the atlas at a time; kept for the next one.</summary>
     private byte[] padded = [];
+    private const int StripBytes = 256 << 10;
 
     /// <summary>Quads of the last frame: world sprites, glyphs and full-view pictures.</summary>
     public int Sprites { get; private set; }
@@ -101,6 +104,12 @@ public sealed unsafe class SpriteDrawer
         {
             // window pixels per world unit
             float k = Screen.Height / (2f * camera.OrthographicSize) * box.Scale;
+            // the first frame packs the pictures it draws: its own quads say first which copies suit this window
+            if (!levelsKnown)
+            {
+                foreach (ref readonly var item in drawList.Items) Count(ItemShrink(item, k));
+                NoteLevels();
+            }
             // the camera's colour only shows where no opaque picture covers the whole view (it would be a third of the pixels)
             if (!CoversView(camera, box, k, view)) Fill(view, Premultiplied(camera.Background));
             foreach (ref readonly var item in drawList.Items) DrawItem(item, camera, box, k);
@@ -111,6 +120,19 @@ public sealed unsafe class SpriteDrawer
         EndBlendMode();
         EndScissorMode();
         NoteLevels();
+        if (Sprites > 0) levelsKnown = true;
+    }
+
+    /// <summary>How much a world item is shrunk on screen (below 1) or magnified.</summary>
+    private static float ItemShrink(in DrawItem item, float k) =>
+        MathF.Max(MathF.Abs(item.Width) * k / item.SourceWidth, MathF.Abs(item.Height) * k / item.SourceHeight);
+
+    /// <summary>The copy a quad shrunk by <paramref name="shrink"/> is drawn from: the smallest still at least as large as the quad.</summary>
+    private static int LevelOf(float shrink) => shrink > 0 ? Math.Clamp((int)MathF.Floor(MathF.Log2(1 / shrink)), 0, MaxLevel) : 0;
+
+    private void Count(float shrink)
+    {
+        if (shrink < 1) levelsDrawn[LevelOf(shrink)]++;
     }
 
     private void DrawItem(in DrawItem item, Camera camera, in Letterbox box, float k)
@@ -146,7 +168,7 @@ public sealed unsafe class SpriteDrawer
         if (drawList.Count == 0) return false;
         ref readonly var item = ref drawList.Items[0];
         if (item.Color.A < 1 || item.Rotation != 0 || (item.Sprite.BackendHandle == null && !item.Sprite.PixelsReady) || item.SourceX != 0 || item.SourceY != 0 ||
-            item.SourceWidth != item.Sprite.Width || item.SourceHeight != item.Sprite.Height || !UploadedOf(item.Sprite).Opaque)
+            item.SourceWidth != item.Sprite.Width || item.SourceHeight != item.Sprite.Height || !UploadedOf(item.Sprite, LevelOf(ItemShrink(item, k))).Opaque)
             return false;
         var at = box.ToWindow(camera.WorldToScreen(new Vector3(item.Position, 0)));
         float w = MathF.Abs(item.Width) * k, h = MathF.Abs(item.Height) * k;
@@ -160,12 +182,10 @@ public sealed unsafe class SpriteDrawer
         // a text still being drawn, or beyond what a frame may pack, shows a frame or two later, rather than the
         // whole picture waiting for it
         if (sprite.BackendHandle == null && (!sprite.PixelsReady || (sprite.MadeElsewhere && PackedTooLong()))) return;
-        var up = UploadedOf(sprite);
-        // the smallest copy still at least as large as the quad on screen
         float shrink = MathF.Max(dest.Width / MathF.Abs(source.Width), dest.Height / MathF.Abs(source.Height));
-        int level = shrink > 0 ? Math.Clamp((int)MathF.Floor(MathF.Log2(1 / shrink)), 0, MaxLevel) : 0;
-        if (shrink < 1) levelsDrawn[level]++;
-        var place = PlaceOf(up, level, out level);
+        int level = LevelOf(shrink);
+        Count(shrink);
+        var place = PlaceOf(UploadedOf(sprite, level), level, out level);
         float f = 1f / (1 << level);
         var from = new Rectangle(place.X + source.X * f, place.Y + source.Y * f, source.Width * f, source.Height * f);
         Use(place.Texture);
@@ -194,7 +214,11 @@ public sealed unsafe class SpriteDrawer
 
     private bool PackedTooLong() => System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds > LatePackBudgetMs;
 
-    private Uploaded UploadedOf(Sprite sprite) => sprite.BackendHandle as Uploaded ?? Upload(Prepare(sprite, typicalLevel)!);
+    /// <summary>
+    /// The sprite's copies, packed now if they are not yet: from the frame's typical copy, or finer where this quad
+    /// is drawn larger (a backdrop shown magnified stays as sharp as it was drawn).
+    /// </summary>
+    private Uploaded UploadedOf(Sprite sprite, int level) => sprite.BackendHandle as Uploaded ?? Upload(Prepare(sprite, Math.Min(typicalLevel, level))!);
 
     /// <summary>Takes the level most shrunk quads of the frame used as the one pictures are packed from.</summary>
     private void NoteLevels()
@@ -214,7 +238,42 @@ public sealed unsafe class SpriteDrawer
     {
         foreach (var sprite in sprites)
             if (sprite.BackendHandle == null) toPrepare.Enqueue(sprite);
-        if (preparing.IsCompleted && !toPrepare.IsEmpty) preparing = Task.Run(PrepareQueued);
+        StartPreparing();
+    }
+
+    private void StartPreparing()
+    {
+        if (levelsKnown && preparing.IsCompleted && !toPrepare.IsEmpty) preparing = Task.Run(PrepareQueued);
+    }
+
+    /// <summary>
+    /// Pixels of pictures handed over by <see cref="Take"/> and not in the atlas yet, at most: the art made behind the
+    /// splash goes into the atlas as it comes, and its pixels are let go, instead of every picture being held at once.
+    /// </summary>
+    private const long MaxTakenBytes = 8 << 20;
+    /// <summary>Milliseconds a picture waits for room at most, so a window that stops drawing never holds the art up.</summary>
+    private const int MaxTakeWaitMs = 1000;
+    private readonly object room = new();
+    private readonly HashSet<Sprite> taken = [];
+    private long takenBytes;
+
+    /// <summary>
+    /// Puts a picture just made into the atlas ahead of its first draw (from any thread), as <see cref="Queue"/> does,
+    /// first waiting while those taken before and not uploaded yet hold <see cref="MaxTakenBytes"/>.
+    /// </summary>
+    public void Take(Sprite sprite)
+    {
+        long bytes = sprite.Width * 4L * sprite.Height;
+        lock (room)
+        {
+            long until = Environment.TickCount64 + MaxTakeWaitMs;
+            while (takenBytes > 0 && takenBytes + bytes > MaxTakenBytes && until - Environment.TickCount64 is > 0 and var left)
+                Monitor.Wait(room, (int)left);
+            // uploaded meanwhile by a draw: nothing waits for it
+            if (sprite.BackendHandle != null || !taken.Add(sprite)) return;
+            takenBytes += bytes;
+        }
+        toPrepare.Enqueue(sprite);
     }
 
     /// <summary>Pixels made ready ahead at most: the thread waits for the uploads instead of holding every picture twice.</summary>
@@ -234,14 +293,14 @@ public sealed unsafe class SpriteDrawer
     /// <summary>Uploads pictures made ready ahead until <paramref name="budgetMs"/> milliseconds have gone; true while some wait.</summary>
     public bool PackAhead(double budgetMs)
     {
-        if (preparing.IsCompleted && !toPrepare.IsEmpty) preparing = Task.Run(PrepareQueued);
+        StartPreparing();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs && prepared.TryDequeue(out var ready))
         {
             Interlocked.Add(ref preparedBytes, -ready.Bytes);
             if (ready.Sprite.BackendHandle == null) Upload(ready);
         }
-        return !prepared.IsEmpty || !preparing.IsCompleted;
+        return !toPrepare.IsEmpty || !prepared.IsEmpty || !preparing.IsCompleted;
     }
 
     /// <summary>The premultiplied pixels and halved copies of a sprite down to those packed from <paramref name="finest"/>, or null when it was uploaded meanwhile.</summary>
@@ -250,19 +309,13 @@ public sealed unsafe class SpriteDrawer
         byte[] src;
         try { src = sprite.Pixels; }
         catch (InvalidOperationException) when (sprite.BackendHandle != null) { return null; }
-        var pixels = new byte[src.Length];
         bool opaque = true;
-        for (int i = 0; i < src.Length; i += 4)
-        {
-            int a = src[i + 3];
-            pixels[i] = (byte)((src[i] * a + 127) / 255);
-            pixels[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-            pixels[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-            pixels[i + 3] = (byte)a;
-            opaque &= a == 255;
-        }
-        int last = Math.Min(MaxLevel, finest + PackedLevels - 1);
-        var levels = new List<(byte[] Pixels, int Width, int Height)>(last + 1) { (pixels, sprite.Width, sprite.Height) };
+        for (int i = 3; i < src.Length; i += 4) opaque &= src[i] == 255;
+        int width = sprite.Width, height = sprite.Height, last = Math.Min(MaxLevel, finest + PackedLevels - 1);
+        var levels = new List<(byte[] Pixels, int Width, int Height)>(last + 1);
+        // a full-size copy only where it is packed; else the first halving premultiplies as it reads
+        if (finest == 0 || (width == 1 && height == 1)) levels.Add((Premultiply(src), width, height));
+        else levels.AddRange([([], width, height), Halve(src, width, height, premultiply: true)]);
         while (levels.Count <= last && levels[^1] is var (p, w, h) && (w > 1 || h > 1)) levels.Add(Halve(p, w, h));
         finest = Math.Min(finest, levels.Count - 1);
         // the copies finer than those packed were only needed to make the others
@@ -283,6 +336,12 @@ public sealed unsafe class SpriteDrawer
         uploaded.SmallestLevel = ready.Levels.Count - 1;
         ready.Sprite.BackendHandle = uploaded;
         ready.Sprite.ReleasePixels();
+        lock (room)
+            if (taken.Remove(ready.Sprite))
+            {
+                takenBytes -= ready.Sprite.Width * 4L * ready.Sprite.Height;
+                Monitor.PulseAll(room);
+            }
         return uploaded;
     }
 
@@ -299,8 +358,26 @@ public sealed unsafe class SpriteDrawer
         return up.Places[used]!.Value;
     }
 
-    /// <summary>A copy at half the size: each pixel the mean of four (premultiplied, so colours mix as they should).</summary>
-    private static (byte[] Pixels, int Width, int Height) Halve(byte[] src, int w, int h)
+    /// <summary>The pixels with their colours multiplied by their alpha.</summary>
+    private static byte[] Premultiply(byte[] src)
+    {
+        var pixels = new byte[src.Length];
+        for (int i = 0; i < src.Length; i += 4)
+        {
+            int a = src[i + 3];
+            pixels[i] = (byte)((src[i] * a + 127) / 255);
+            pixels[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+            pixels[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            pixels[i + 3] = (byte)a;
+        }
+        return pixels;
+    }
+
+    /// <summary>
+    /// A copy at half the size: each pixel the mean of four premultiplied ones, so colours mix as they should
+    /// (<paramref name="premultiply"/>: <paramref name="src"/> is not premultiplied yet, and each is as it is read).
+    /// </summary>
+    private static (byte[] Pixels, int Width, int Height) Halve(byte[] src, int w, int h, bool premultiply = false)
     {
         int hw = Math.Max(1, (w + 1) / 2), hh = Math.Max(1, (h + 1) / 2);
         var dst = new byte[hw * hh * 4];
@@ -312,7 +389,8 @@ public sealed unsafe class SpriteDrawer
                 int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
                 for (int c = 0; c < 4; c++)
                 {
-                    int sum = src[(y0 * w + x0) * 4 + c] + src[(y0 * w + x1) * 4 + c] + src[(y1 * w + x0) * 4 + c] + src[(y1 * w + x1) * 4 + c];
+                    int sum = At(src, (y0 * w + x0) * 4, c, premultiply) + At(src, (y0 * w + x1) * 4, c, premultiply) +
+                        At(src, (y1 * w + x0) * 4, c, premultiply) + At(src, (y1 * w + x1) * 4, c, premultiply);
                     dst[(y * hw + x) * 4 + c] = (byte)((sum + 2) / 4);
                 }
             }
@@ -320,21 +398,12 @@ public sealed unsafe class SpriteDrawer
         return (dst, hw, hh);
     }
 
+    private static int At(byte[] p, int i, int c, bool premultiply) => premultiply && c < 3 ? (p[i + c] * p[i + 3] + 127) / 255 : p[i + c];
+
     /// <summary>Puts a picture, with its edge pixels repeated around it, on a shelf of an atlas page.</summary>
     private Placed Pack(byte[] pixels, int width, int height)
     {
         int w = width + 2 * Gutter, h = height + 2 * Gutter;
-        if (padded.Length < w * h * 4) padded = new byte[w * h * 4];
-        var src = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
-        var dst = MemoryMarshal.Cast<byte, uint>(padded.AsSpan(0, w * h * 4));
-        for (int y = 0; y < h; y++)
-        {
-            var from = src.Slice(Math.Clamp(y - Gutter, 0, height - 1) * width, width);
-            var row = dst.Slice(y * w, w);
-            from.CopyTo(row[Gutter..]);
-            row[..Gutter].Fill(from[0]);
-            row[(Gutter + width)..].Fill(from[^1]);
-        }
         Texture2D texture;
         int px, py;
         if (w > PageSize || h > PageSize)
@@ -362,7 +431,24 @@ public sealed unsafe class SpriteDrawer
             page.ShelfHeight = Math.Max(page.ShelfHeight, h);
             texture = page.Texture;
         }
-        fixed (byte* p = padded) UpdateTextureRec(texture, new Rectangle(px, py, w, h), p);
+        // sent a strip of rows at a time, so the padded copy stays small whatever the picture's size
+        int rows = Math.Clamp(StripBytes / (w * 4), 1, h);
+        if (padded.Length < rows * w * 4) padded = new byte[rows * w * 4];
+        var src = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
+        var dst = MemoryMarshal.Cast<byte, uint>(padded.AsSpan());
+        for (int top = 0; top < h; top += rows)
+        {
+            int count = Math.Min(rows, h - top);
+            for (int y = 0; y < count; y++)
+            {
+                var from = src.Slice(Math.Clamp(top + y - Gutter, 0, height - 1) * width, width);
+                var row = dst.Slice(y * w, w);
+                from.CopyTo(row[Gutter..]);
+                row[..Gutter].Fill(from[0]);
+                row[(Gutter + width)..].Fill(from[^1]);
+            }
+            fixed (byte* p = padded) UpdateTextureRec(texture, new Rectangle(px, py + top, w, count), p);
+        }
         return new Placed(texture, px + Gutter, py + Gutter);
     }
 

@@ -151,14 +151,18 @@ public static class WindowRunner
         MouseButtonQueue.Hook();
         var audio = RaylibAudio.Open();
         var drawer = new SpriteDrawer();
-        bool attentive = true, hasIcon = false, artQueued = false;
+        // every picture goes into the atlas as it is made behind the splash, so no later screen packs any; the icon
+        // keeps its pixels for the window
+        Action<Sprite> takeArt = s => { if (s != Fruitfall.Game.Art.Sprites.WindowIcon) drawer.Take(s); };
+        bool attentive = true, hasIcon = false, trimmed = false;
 
         Image? shot = null;
         try
         {
             session.Start();
             Runtime.SceneBuildBudgetMs = SceneBuildBudgetMs;
-            // the first screen's pictures are readied off this thread; its first frame need not wait for them
+            // the first screen's pictures go into the atlas ahead as a later screen's do, those of its hidden pages too:
+            // until then each holds its pixels
             drawer.Queue(SceneSprites());
             Log.Line($"the window showed its first frame {opened.TotalMilliseconds:0} ms after the process started");
             // the view's size only once the first scene is built: a start behind builds it meanwhile
@@ -204,16 +208,16 @@ public static class WindowRunner
                 }
                 EndDrawing();
                 // the first screen is up: the rest of the art is made behind it, not before it, and the code too
-                GameSetup.MakeArtBehind();
+                GameSetup.MakeArtBehind(takeArt);
                 CodeWarmup.Start();
-                if (!artQueued && GameSetup.Art.IsCompleted)
+                bool packing = drawer.PackAhead(PackBudgetMs);
+                if (!trimmed && !packing && GameSetup.Behind.IsCompleted)
                 {
-                    // every picture of the game goes into the atlas behind the splash, so no later screen packs any
-                    artQueued = true;
-                    var icon = Fruitfall.Game.Art.Sprites.WindowIcon;
-                    drawer.Queue(Fruitfall.Game.Art.Sprites.All().Select(e => e.Sprite).Where(s => s != icon));
+                    // the art and music made behind the splash leave most of the collector's memory free, and a
+                    // settled game allocates nothing that would make it give that back: it goes back now, once
+                    trimmed = true;
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 }
-                drawer.PackAhead(PackBudgetMs);
                 if (!closing) session.Stats?.End(Time.FrameCount, Time.GameTime, drawer.Sprites, drawer.DrawCalls);
                 if (last)
                 {

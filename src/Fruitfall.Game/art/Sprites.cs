@@ -298,8 +298,10 @@ public static class Sprites
     /// <summary>
     /// Every sprite with its name (all kinds, sets, icons and colours, plus the font atlas and a sample label), for the
     /// contact sheet; the first call draws them all side by side, so it also serves to warm the cache up front.
+    /// <paramref name="made"/> is given each one as soon as it exists, on the thread that made it, and may wait: a
+    /// window takes them into its atlas meanwhile, so the pixels of all of them are never held at once.
     /// </summary>
-    public static IEnumerable<(string Name, Sprite Sprite)> All()
+    public static IEnumerable<(string Name, Sprite Sprite)> All(Action<Sprite>? made = null)
     {
         Func<Sprite>[] makers =
         [
@@ -322,7 +324,11 @@ public static class Sprites
         // the pictures are independent, so the first call draws them side by side, four at a time: each one drawn
         // holds a canvas several times its size, and a drawing already spreads its rows over the cores
         var sprites = new Sprite[makers.Length];
-        Parallel.For(0, makers.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => sprites[i] = makers[i]());
+        Parallel.For(0, makers.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+        {
+            sprites[i] = makers[i]();
+            made?.Invoke(sprites[i]);
+        });
         return sprites.Select(s => (s.Name, s));
 
         static IEnumerable<Func<Sprite>> Kinds(Func<int, Sprite> get) => Enumerable.Range(1, 8).Select(k => (Func<Sprite>)(() => get(k)));

@@ -14,6 +14,9 @@ public static class GameSetup
     /// </summary>
     public static Task Art { get; private set; } = Task.CompletedTask;
 
+    /// <summary>Everything made behind the first screen: the art, then the music where it can be heard.</summary>
+    public static Task Behind { get; private set; } = Task.CompletedTask;
+
     /// <summary>Registers the scenes. Call once, after the data folder, log and settings are set up.</summary>
     public static void Boot()
     {
@@ -23,25 +26,26 @@ public static class GameSetup
 
     /// <summary>
     /// Starts making the rest of the art behind the first screen: called once that screen is built, so its own
-    /// few pictures are made first, undisturbed, and its first frame comes at once.
+    /// few pictures are made first, undisturbed, and its first frame comes at once. <paramref name="made"/> is given
+    /// each picture as soon as it exists (see <see cref="Sprites.All"/>).
     /// </summary>
-    public static void MakeArtBehind()
+    public static void MakeArtBehind(Action<Sprite>? made = null)
     {
         if (artStarted) return;
         artStarted = true;
-        Art = Task.Run(MakeArt);
+        Art = Task.Run(() => MakeArt(made));
         // a returning player's levels, so the level select screen finds them decoded
         Task.Run(() => FileUtils.DecodeAhead(Data.LevelFilePath));
         // the music only where it can be heard, and after the pictures, which screens wait for
-        if (Audio.Output != null) Art.ContinueWith(_ => MakeMusic(), TaskScheduler.Default);
+        Behind = Audio.Output != null ? Art.ContinueWith(_ => MakeMusic(), TaskScheduler.Default) : Art;
     }
 
     private static bool artStarted;
 
-    private static void MakeArt()
+    private static void MakeArt(Action<Sprite>? made)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        _ = Sprites.All();
+        _ = Sprites.All(made);
         // the sounds too, so the first chain of a round does not wait for its pluck to be synthesised
         foreach (var _ in Sounds.All()) { }
         var (loaded, drawn) = ArtCache.Counts;
@@ -190,7 +194,7 @@ public static class GameSetup
         DeveloperKeys.Reset();
         ArtCache.Reset();
         artStarted = false;
-        Art = Task.CompletedTask;
+        Art = Behind = Task.CompletedTask;
     }
 
     /// <summary>World position of the fruit that owns cell (column, row), or null when there is none.</summary>

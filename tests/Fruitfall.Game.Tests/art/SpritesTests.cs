@@ -21,6 +21,15 @@ public class SpritesTests
     }
 
     [Fact]
+    public void EverySpriteIsHandedOverAsItIsMade()
+    {
+        // a window takes each picture into its atlas as it comes, so none may be left out
+        var handed = new System.Collections.Concurrent.ConcurrentBag<Sprite>();
+        var all = Sprites.All(handed.Add).Select(e => e.Sprite).ToHashSet();
+        Assert.Equal(all, handed.ToHashSet());
+    }
+
+    [Fact]
     public void AllNamesAreUnique()
     {
         var names = Sprites.All().Select(e => e.Name).ToList();

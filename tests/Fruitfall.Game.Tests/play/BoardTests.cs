@@ -105,24 +105,37 @@ public sealed class BoardTests
         Assert.Equal([(5f, 6.5f)], Refills(game, 20));
     }
 
-    [Fact]
-    public void ARefillStartsAboveTheFruitsStillFallingInItsColumn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARefillStartsAboveTheFruitsStillFallingInItsColumn(bool fromARefreshedBoard)
     {
         using var game = new TestGame().Round(1, maps: TestGame.OneLevel()).Settled();
-        TestGame.At(4, 0).isDestroy = true;
-        Assert.Equal([(4f, 6.5f)], Refills(game, 8));
-        // the queue ran empty, so the next burst would start low again, under the refill that still falls
+        if (fromARefreshedBoard)
+        {
+            // the refresh booster drops a whole new board from above, and play goes on while it falls
+            fruitSpawn.danli!.RefreshFruitMap();
+            game.Run(0.1f);
+        }
+        else
+        {
+            TestGame.At(4, 0).isDestroy = true;
+            Assert.Equal([(4f, 6.5f)], Refills(game, 8));
+        }
+        // the queue ran empty, so the next burst would start low again, under the fruits that still fall
         TestGame.At(4, 1).isDestroy = true;
         var column = GlobalValues.FruitMap.Where(g => g.GetComponent<Fruit>()!.positionMap.X == 4).ToHashSet();
-        for (int frame = 0; frame < 20; frame++)
+        bool refilled = false;
+        for (int frame = 0; frame < 20 && !refilled; frame++)
         {
             game.Tick();
             var added = GlobalValues.FruitMap.Where(g => !column.Contains(g) && g.GetComponent<Fruit>()!.positionMap.X == 4).ToList();
             if (added.Count == 0) continue;
             float highest = column.Where(GameObject.Exists).Max(g => g.Position.Y);
             Assert.True(added[0].Position.Y > highest + 0.62f, $"the refill started at {added[0].Position.Y}, the column's top fruit is at {highest}");
-            break;
+            refilled = true;
         }
+        Assert.True(refilled);
         game.Run(3f);
         TestGame.AssertBoardWhole();
     }
