@@ -99,8 +99,8 @@ public sealed unsafe class SpriteDrawer
         BeginBlendMode(BlendMode.AlphaPremultiply);
         // an opaque full-view picture (a fade at its darkest) hides the world and the pictures before it: none of
         // them is drawn, or packed for it, so the splash's first frames are only its fade
-        int firstShown = LastHidingOverlay();
-        if (Camera.Main is { } camera && firstShown < 0)
+        int firstShown = LastHidingOverlay(view);
+        if (Camera.Main is { } camera)
         {
             // window pixels per world unit
             float k = Screen.Height / (2f * camera.OrthographicSize) * box.Scale;
@@ -110,9 +110,12 @@ public sealed unsafe class SpriteDrawer
                 foreach (ref readonly var item in drawList.Items) Count(ItemShrink(item, k));
                 NoteLevels();
             }
-            // the camera's colour only shows where no opaque picture covers the whole view (it would be a third of the pixels)
-            if (!CoversView(camera, box, k, view)) Fill(view, Premultiplied(camera.Background));
-            foreach (ref readonly var item in drawList.Items) DrawItem(item, camera, box, k);
+            if (firstShown < 0)
+            {
+                // the camera's colour only shows where no opaque picture covers the whole view (it would be a third of the pixels)
+                if (!CoversView(camera, box, k, view)) Fill(view, Premultiplied(camera.Background));
+                foreach (ref readonly var item in drawList.Items) DrawItem(item, camera, box, k);
+            }
         }
         // full-view pictures (fades, the splash) cover the whole view, over the world
         foreach (var (sprite, color) in drawList.Overlays[Math.Max(firstShown, 0)..])
@@ -151,13 +154,15 @@ public sealed unsafe class SpriteDrawer
     private const float HidingAlpha = 0.98f;
 
     /// <summary>The last full-view picture that hides what lies under it (an opaque picture at least <see cref="HidingAlpha"/> opaque), or -1.</summary>
-    private int LastHidingOverlay()
+    private int LastHidingOverlay(in Rectangle view)
     {
         var overlays = drawList.Overlays;
         for (int i = overlays.Length - 1; i >= 0; i--)
         {
             var (sprite, color) = overlays[i];
-            if (color.A >= HidingAlpha && (sprite.BackendHandle != null || sprite.PixelsReady) && UploadedOf(sprite).Opaque) return i;
+            if (color.A >= HidingAlpha && (sprite.BackendHandle != null || sprite.PixelsReady)
+                && UploadedOf(sprite, LevelOf(MathF.Max(view.Width / sprite.Width, view.Height / sprite.Height))).Opaque)
+                return i;
         }
         return -1;
     }
