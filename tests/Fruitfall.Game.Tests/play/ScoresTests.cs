@@ -4,14 +4,12 @@ namespace Fruitfall.Game.Tests.Play;
 
 public sealed class ScoresTests
 {
+    // the bonus table by length, edge by edge, is the board's (BoardModelTests); here one length of each row of it
     [Theory]
     [InlineData(5, 1f, 0, new int[0])]
     [InlineData(6, 1f, 100, new[] { 1 })]
-    [InlineData(7, 1f, 100, new[] { 1 })]
     [InlineData(8, 1f, 200, new[] { 2, 5 })]
-    [InlineData(9, 1f, 200, new[] { 2, 5 })]
     [InlineData(10, 1f, 300, new[] { 3 })]
-    [InlineData(14, 1f, 300, new[] { 3 })]
     [InlineData(10, 2f, 600, new[] { 3 })]
     [InlineData(10, 1.5f, 450, new[] { 3 })]
     public void LongChainsEarnABonusAndHandOutAPower(int length, float magnification, int bonus, int[] powers)
