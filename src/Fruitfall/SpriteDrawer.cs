@@ -97,6 +97,9 @@ public sealed unsafe class SpriteDrawer
         Sprites = DrawCalls = 0;
         lastTexture = uint.MaxValue;
         BeginBlendMode(BlendMode.AlphaPremultiply);
+        // an opaque full-view picture (a fade at its darkest) hides the world and the pictures before it: none of
+        // them is drawn, or packed for it, so the splash's first frames are only its fade
+        int firstShown = LastHidingOverlay(view);
         if (Camera.Main is { } camera)
         {
             // window pixels per world unit
@@ -107,12 +110,15 @@ public sealed unsafe class SpriteDrawer
                 foreach (ref readonly var item in drawList.Items) Count(ItemShrink(item, k));
                 NoteLevels();
             }
-            // the camera's colour only shows where no opaque picture covers the whole view (it would be a third of the pixels)
-            if (!CoversView(camera, box, k, view)) Fill(view, Premultiplied(camera.Background));
-            foreach (ref readonly var item in drawList.Items) DrawItem(item, camera, box, k);
+            if (firstShown < 0)
+            {
+                // the camera's colour only shows where no opaque picture covers the whole view (it would be a third of the pixels)
+                if (!CoversView(camera, box, k, view)) Fill(view, Premultiplied(camera.Background));
+                foreach (ref readonly var item in drawList.Items) DrawItem(item, camera, box, k);
+            }
         }
         // full-view pictures (fades, the splash) cover the whole view, over the world
-        foreach (var (sprite, color) in drawList.Overlays)
+        foreach (var (sprite, color) in drawList.Overlays[Math.Max(firstShown, 0)..])
             Quad(sprite, new Rectangle(0, 0, sprite.Width, sprite.Height), view, Vector2.Zero, 0, Premultiplied(color));
         EndBlendMode();
         EndScissorMode();
@@ -142,6 +148,23 @@ public sealed unsafe class SpriteDrawer
         var origin = new Vector2((fx < 0 ? 1 - item.Pivot.X : item.Pivot.X) * dw, (fy < 0 ? 1 - item.Pivot.Y : item.Pivot.Y) * dh);
         // the world turns counter-clockwise with y up; raylib turns clockwise with y down
         Quad(item.Sprite, source, new Rectangle(at.X, at.Y, dw, dh), origin, -item.Rotation, Premultiplied(item.Color));
+    }
+
+    /// <summary>A full-view picture this opaque lets at most 5 of 255 levels of what lies under it through: no one sees them.</summary>
+    private const float HidingAlpha = 0.98f;
+
+    /// <summary>The last full-view picture that hides what lies under it (an opaque picture at least <see cref="HidingAlpha"/> opaque), or -1.</summary>
+    private int LastHidingOverlay(in Rectangle view)
+    {
+        var overlays = drawList.Overlays;
+        for (int i = overlays.Length - 1; i >= 0; i--)
+        {
+            var (sprite, color) = overlays[i];
+            if (color.A >= HidingAlpha && (sprite.BackendHandle != null || sprite.PixelsReady)
+                && UploadedOf(sprite, LevelOf(MathF.Max(view.Width / sprite.Width, view.Height / sprite.Height))).Opaque)
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>True when the farthest item is an opaque, unturned, whole picture that covers the whole view.</summary>

@@ -250,11 +250,16 @@ public static class Sprites
     /// <summary>
     /// The lesson's mask, 12 world units square around the view's middle, open with soft edges around each spot
     /// (world place and radius) and along each path from one spot to the next. Drawn for every step; the openings
-    /// are part of its name, so a kept picture is never another step's.
+    /// are part of its name, so a kept picture is never another step's. Its size is known at once and its pixels
+    /// are drawn on another thread, so the frame a step opens does not wait for them.
     /// </summary>
-    public static Sprite LessonMask(params (System.Numerics.Vector2 At, float Radius)[][] paths) =>
-        Render("LessonMask" + string.Concat(paths.Select(p => "|" + string.Join(';', p.Select(s => FormattableString.Invariant($"{s.At.X:0.###},{s.At.Y:0.###},{s.Radius:0.###}"))))),
-            LessonArt.MaskSize, LessonArt.MaskSize, 1, 1, c => LessonArt.Mask(c, paths), pxPerWorld: LessonArt.MaskPxPerWorld);
+    public static Sprite LessonMask(params (System.Numerics.Vector2 At, float Radius)[][] paths)
+    {
+        string name = "LessonMask" + string.Concat(paths.Select(p => "|" + string.Join(';', p.Select(s => FormattableString.Invariant($"{s.At.X:0.###},{s.At.Y:0.###},{s.Radius:0.###}")))));
+        int side = Pixels(LessonArt.MaskSize, LessonArt.MaskPxPerWorld);
+        var pixels = Task.Run(() => Render(name, LessonArt.MaskSize, LessonArt.MaskSize, 1, 1, c => LessonArt.Mask(c, paths), pxPerWorld: LessonArt.MaskPxPerWorld).Pixels);
+        return new Sprite(name, side, side, pixels, LessonArt.MaskPxPerWorld);
+    }
 
     /// <summary>A slider's groove, <see cref="SettingsArt.TrackWidth"/> by <see cref="SettingsArt.TrackHeight"/> world.</summary>
     public static Sprite SliderTrack => sliderTrack.Value;
