@@ -63,11 +63,28 @@ public sealed unsafe class SpriteDrawer
         public readonly long Bytes = levels.Sum(l => (long)l.Pixels.Length);
     }
 
+    /// <summary>A row of pictures across a page, as tall as the first one put on it.</summary>
+    private sealed class Shelf(Page page, int y, int height)
+    {
+        public readonly Page Page = page;
+        public readonly int Y = y, Height = height;
+        public int X;
+    }
+
     private sealed class Page(Texture2D texture)
     {
         public readonly Texture2D Texture = texture;
-        public int ShelfX, ShelfY, ShelfHeight;
+        /// <summary>Where the next shelf starts.</summary>
+        public int Top;
     }
+
+    /// <summary>
+    /// A picture goes on a shelf up to this many times its height: shorter ones go on a shelf of their own, so a
+    /// page's memory is not spent on the empty space above them (the renderer keeps every page in memory as it is
+    /// filled).
+    /// </summary>
+    private const float ShelfSlack = 1.5f;
+    private readonly List<Shelf> shelves = [];
 
     private readonly DrawList drawList = new();
     private readonly List<Page> pages = [];
@@ -419,22 +436,11 @@ public sealed unsafe class SpriteDrawer
         }
         else
         {
-            var page = pages.Count > 0 ? pages[^1] : null;
-            if (page != null && page.ShelfX + w > PageSize)
-            {
-                page.ShelfY += page.ShelfHeight;
-                page.ShelfX = page.ShelfHeight = 0;
-            }
-            if (page == null || page.ShelfY + h > PageSize)
-            {
-                page = new Page(NewTexture(PageSize, PageSize));
-                pages.Add(page);
-            }
-            px = page.ShelfX;
-            py = page.ShelfY;
-            page.ShelfX += w;
-            page.ShelfHeight = Math.Max(page.ShelfHeight, h);
-            texture = page.Texture;
+            var shelf = ShelfFor(w, h);
+            px = shelf.X;
+            py = shelf.Y;
+            shelf.X += w;
+            texture = shelf.Page.Texture;
         }
         // sent a strip of rows at a time, so the padded copy stays small whatever the picture's size
         int rows = Math.Clamp(StripBytes / (w * 4), 1, h);
@@ -455,6 +461,35 @@ public sealed unsafe class SpriteDrawer
             fixed (byte* p = padded) UpdateTextureRec(texture, new Rectangle(px, py + top, w, count), p);
         }
         return new Placed(texture, px + Gutter, py + Gutter);
+    }
+
+    /// <summary>
+    /// The tightest shelf with room that suits a picture this tall, else a new one; where no page has room for a new
+    /// shelf, any shelf tall enough with room, before a new page.
+    /// </summary>
+    private Shelf ShelfFor(int w, int h)
+    {
+        if (Tightest(w, h, h * ShelfSlack + 2 * Gutter) is { } suits) return suits;
+        var page = pages.Find(p => p.Top + h <= PageSize);
+        if (page == null)
+        {
+            if (Tightest(w, h, PageSize) is { } roomy) return roomy;
+            page = new Page(NewTexture(PageSize, PageSize));
+            pages.Add(page);
+        }
+        var shelf = new Shelf(page, page.Top, h);
+        page.Top += h;
+        shelves.Add(shelf);
+        return shelf;
+    }
+
+    private Shelf? Tightest(int w, int h, float tallest)
+    {
+        Shelf? best = null;
+        foreach (var shelf in shelves)
+            if (shelf.Height >= h && shelf.Height <= tallest && shelf.X + w <= PageSize && (best == null || shelf.Height < best.Height))
+                best = shelf;
+        return best;
     }
 
     private static Texture2D NewTexture(int width, int height)
@@ -484,6 +519,7 @@ public sealed unsafe class SpriteDrawer
         foreach (var p in pages) UnloadTexture(p.Texture);
         foreach (var t in ownPages) UnloadTexture(t);
         pages.Clear();
+        shelves.Clear();
         ownPages.Clear();
         white = null;
     }

@@ -36,8 +36,10 @@ peak() {
 : >"$work/rows"
 for ((i = 1; i <= rounds; i++)); do
   rm -rf "$work/cold-cache" "$work/data-"*
-  # the warm cache is filled by a short start first
-  XDG_CACHE_HOME="$work/warm-cache" "${screen[@]}" "${run[@]}" --data-dir "$work/data-fill" --quit-after 1 >/dev/null 2>&1
+  # the warm cache is filled by a few seconds of the same round first: long enough for all the art made behind the
+  # first screen, and the round's own texts
+  XDG_CACHE_HOME="$work/warm-cache" "${screen[@]}" "${run[@]}" --data-dir "$work/data-fill" \
+    --seed 1 --scene play --level 2 --bot --quit-after 8 >/dev/null 2>&1
   tag=bare-$$-$i peak env FRUITFALL_MEMORY_RUN=bare-$$-$i "${screen[@]}" dotnet run tools/MemoryCompare/bare.cs "$seconds" >"$work/bare" &
   tag=cold-$$-$i peak env FRUITFALL_MEMORY_RUN=cold-$$-$i XDG_CACHE_HOME="$work/cold-cache" "${screen[@]}" "${run[@]}" --data-dir "$work/data-cold" \
     --seed 1 --scene play --level 2 --bot --quit-after "$seconds" >"$work/cold" &

@@ -30,6 +30,33 @@ public sealed class BoardTests
         }
     }
 
+    [Theory]
+    [InlineData(14, 6)]
+    [InlineData(40, 1)]
+    public void WheneverABotPlayedBoardComesToRest_EachPictureSitsInTheCellTheBoardGivesIt(int level, int seed)
+    {
+        // the rules go by the board's cells only; what a player sees must agree with them after any clear, refill and power
+        using var game = new TestGame().Round(level, seed);
+        var bot = new Bot();
+        int checks = 0;
+        for (int frame = 0; frame < 200 * 60 && bot.DecidedAt == null; frame++)
+        {
+            bot.Feed();
+            game.Tick();
+            if (frame % 20 != 0 || !GlobalValues.cdstart || !fruitSpawn.BoardAtRest()) continue;
+            checks++;
+            for (int c = 0; c < Board.Size; c++)
+            {
+                var column = Enumerable.Range(0, Board.Size).Select(r => TestGame.At(c, r)).ToList();
+                Assert.Equal(column, column.OrderBy(f => f.GameObject.Position.Y));
+                foreach (var f in column)
+                    Assert.InRange(f.GameObject.Position.X, fruitSpawn.localposx[c] - 0.05f, fruitSpawn.localposx[c] + 0.05f);
+            }
+        }
+        Assert.NotNull(bot.DecidedAt);
+        Assert.True(checks > 10, $"the board came to rest only {checks} times");
+    }
+
     [Fact]
     public void SpecialsGoToDistinctFruits()
     {
