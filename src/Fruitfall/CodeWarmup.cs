@@ -14,6 +14,29 @@ internal static class CodeWarmup
 {
     private static Thread? thread;
 
+    /// <summary>
+    /// Records which methods this start compiles, beside the art cache, and compiles those the last start recorded on
+    /// spare cores from now on, ahead of their first call: the window's start-up code is then mostly compiled by the
+    /// time it runs. The first start, or one after the cache was emptied, records only.
+    /// </summary>
+    public static void FromLastStart(string folder)
+    {
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+            System.Runtime.ProfileOptimization.StartProfile(StartProfile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // no cache folder: this start compiles as it goes
+        }
+    }
+
+    /// <summary>The start's record, in the art cache's folder.</summary>
+    private const string StartProfile = "window-start.jitprofile";
+
     /// <summary>Starts compiling, once, on a low-priority thread.</summary>
     public static void Start()
     {

@@ -2,6 +2,7 @@ using Fruitfall;
 using Fruitfall.Engine;
 
 if (HeadlessRelaunch.Wanted(args)) return HeadlessRelaunch.Run(args);
+if (WindowRunner.LooksLikeWindowRun(args)) CodeWarmup.FromLastStart(Fruitfall.Game.Art.ArtCache.DefaultRoot());
 // the engine takes the game's design view and data folder name before anything measures or opens either
 Session.Game.Apply();
 Session.CatchSignals();

@@ -4,7 +4,7 @@
 # game's first 540x900 window, ROUNDS times (default 3) with the art cache cold and warm in turn, Release build.
 # A gap is the wall time between the ends of two frames the window showed, so a frame held back while a screen
 # is built counts in the next one. With a cold cache only the gaps after the art is ready count (the log says
-# when). Prints each round's five largest gaps (wall ms, frame, game time, that frame's update/draw/present ms)
+# when); the graphics driver's shader cache is kept unless DRIVER_CACHE=cold. Prints each round's five largest gaps (wall ms, frame, game time, that frame's update/draw/present ms)
 # and the median over the rounds of each round's largest gap.
 # GAME is the Release build unless a command is given (a player's build: DIR/Fruitfall).
 # Run under a virtual screen:  xvfb-run -a -s "-screen 0 1280x1400x24" tools/FrameGaps/run.sh [ROUNDS] [SCRIPT] [GAME...]
@@ -20,7 +20,7 @@ game_command "$@"
 : >"$work/cold"; : >"$work/warm"
 for ((i = 1; i <= rounds; i++)); do
   for cache in cold warm; do
-    [ "$cache" = cold ] && rm -rf "$work/cache"
+    [ "$cache" = cold ] && empty_art_cache "$work/cache"
     rm -rf "$work/data"
     XDG_CACHE_HOME="$work/cache" "${run[@]}" --data-dir "$work/data" --dev \
       --script "$script" --frame-stats "$work/frames.csv" >/dev/null 2>&1 || echo "  (the walk ended with exit code $?)"
