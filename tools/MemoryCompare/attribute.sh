@@ -9,32 +9,20 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 seconds=${1:-20}
 shift || true
-work="$(mktemp -d)"
-trap 'rm -rf "$work"' EXIT
-source tools/common.sh
-game_command "$@"
-dotnet build tools/MemoryCompare/bare.cs >/dev/null 2>&1 || true
-screen=(xvfb-run -a -s "-screen 0 1280x1400x24")
-XDG_CACHE_HOME="$work/cache" "${screen[@]}" "${run[@]}" --data-dir "$work/data-fill" \
-  --seed 1 --scene play --level 2 --bot --quit-after 8 >/dev/null 2>&1
+source tools/MemoryCompare/setup.sh "$@"
+fill_cache "$work/cache"
 
-# TAG COMMAND...: runs it, and keeps the memory map of its process tagged TAG at its highest resident size
+# TAG COMMAND...: runs it, and keeps the memory map of its largest process tagged TAG at its highest resident size
 keep_peak() {
-  local tag=$1 pid="" top=0
+  local tag=$1 top=0
   shift
   env FRUITFALL_MEMORY_RUN="$tag" "$@" >/dev/null 2>&1 &
   local job=$!
   while kill -0 "$job" 2>/dev/null; do
-    if [ -z "$pid" ]; then
-      for status in /proc/[0-9]*/status; do
-        grep -qE "^Name:\s*(Fruitfall|bare|dotnet)" "$status" 2>/dev/null || continue
-        local p=${status#/proc/}; p=${p%/status}
-        { tr '\0' '\n' <"/proc/$p/environ"; } 2>/dev/null | grep -qx "FRUITFALL_MEMORY_RUN=$tag" && pid=$p
-      done
-    else
+    for pid in $(tagged "$tag"); do
       local kb; kb=$(awk '/^VmRSS/ { print $2 }' "/proc/$pid/status" 2>/dev/null || echo 0)
       if [ "${kb:-0}" -gt "$top" ]; then top=$kb; cp "/proc/$pid/smaps" "$work/$tag.smaps" 2>/dev/null || true; fi
-    fi
+    done
     sleep 0.05
   done
   wait "$job" || true
@@ -42,11 +30,11 @@ keep_peak() {
 
 keep_peak bare "${screen[@]}" dotnet run tools/MemoryCompare/bare.cs "$seconds" &
 keep_peak game env XDG_CACHE_HOME="$work/cache" "${screen[@]}" "${run[@]}" --data-dir "$work/data" \
-  --seed 1 --scene play --level 2 --bot --quit-after "$seconds" &
+  "${round[@]}" --quit-after "$seconds" &
 wait
 
-# FILE: "kind MB" lines of a memory map. The collector's heap is the anonymous memory committed just below its
-# reservation (a mapping of 1 GB or more that is not readable).
+# FILE: "kind MB" lines of a memory map. The collector's heap is the anonymous memory it committed between its
+# reservations (mappings of hundreds of MB and of 1 GB or more that are not readable).
 summarise() {
   awk '
     function hex(h,   i, v) { v = 0; for (i = 1; i <= length(h); i++) v = v * 16 + index("0123456789abcdef", substr(h, i, 1)) - 1; return v }
