@@ -381,7 +381,7 @@ public static class Runtime
     private static void AdvanceBackgroundLoad()
     {
         if (backgroundLoad == null) return;
-        if (backgroundLoad.Progress < SceneLoad.HeldProgress) BuildAhead(backgroundLoad);
+        if (backgroundLoad.Progress < SceneLoad.HeldProgress) BuildAhead(backgroundLoad, SceneBuildBudgetMs);
         else if (backgroundLoad.AllowActivation) RequestScene(backgroundLoad.SceneName);
     }
 
@@ -389,7 +389,7 @@ public static class Runtime
     /// Runs steps of the scene's builder with the scene out of sight: its roots go to a scene of their own, and the
     /// hooks of its components wait, as they do while any scene is built, until it replaces the current one.
     /// </summary>
-    private static void BuildAhead(SceneLoad load)
+    private static void BuildAhead(SceneLoad load, double budgetMs)
     {
         if (aheadSteps == null)
         {
@@ -408,7 +408,7 @@ public static class Runtime
                 more = aheadSteps.MoveNext();
                 if (more) load.Progress = SceneLoad.HeldProgress * Math.Clamp(aheadSteps.Current, 0, 0.99f);
             }
-            while (more && Stopwatch.GetElapsedTime(start).TotalMilliseconds < SceneBuildBudgetMs);
+            while (more && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs);
         }
         finally
         {
@@ -463,8 +463,11 @@ public static class Runtime
         {
             // a scene load replaces the screen that was waiting for the background load: it either is that load or ends it
             backgroundLoad = null;
-            if (load.AllowActivation && load.SceneName == name && load.Progress >= SceneLoad.HeldProgress)
+            if (load.SceneName == name)
             {
+                // the scene being built ahead is the one asked for, its activation or a direct load: what is left of
+                // it is built now
+                if (load.Progress < SceneLoad.HeldProgress) BuildAhead(load, double.PositiveInfinity);
                 load.Progress = 1;
                 load.IsDone = true;
                 builtAhead = true;

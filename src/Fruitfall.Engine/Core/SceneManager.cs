@@ -37,7 +37,9 @@ public static class SceneManager
     /// <summary>
     /// Starts loading the scene in the background with its activation held back: its objects are built out of sight,
     /// within <see cref="Runtime.SceneBuildBudgetMs"/> a frame; read the handle's progress and allow activation when
-    /// the new scene may be shown. Null (logged) for an unknown name or when another background load is already running.
+    /// the new scene may be shown. A direct load of the same scene activates it too (a screen builds the next one
+    /// ahead so); a direct load of another drops it. Null (logged) for an unknown name or when another background
+    /// load is already running.
     /// </summary>
     public static SceneLoad? LoadSceneInBackground(string name) => Known(name, "background load") ? Runtime.RequestBackgroundScene(name) : null;
 

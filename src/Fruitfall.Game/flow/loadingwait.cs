@@ -18,6 +18,8 @@ public class loadingwait : Component
     {
         if (SceneManager.ActiveSceneName != Scenes.Loading) return;
         startedAt = Time.GameTime;
+        // the menu is built behind the splash, so leaving for it only shows it
+        SceneManager.LoadSceneInBackground(Scenes.Welcome);
         StartSequence(Wait());
     }
 

@@ -23,6 +23,8 @@ public class WelcomeUI : Component
         ShowSound(TraverseScreenScript.StoredSoundOn);
         GlobalValues.TargetScore = 0;
         AdManager.instance?.ShowAd(AdType.Ad_Main);
+        // "play" leads to the level select screen: it is built behind the menu
+        SceneManager.LoadSceneInBackground(Scenes.SelectMap);
     }
 
     protected override void OnFrame()

@@ -107,18 +107,7 @@ public sealed class SceneLoadTests : IDisposable
     [Fact]
     public void ASceneBuiltInStepsSpreadsOverFrames_ItsProgressIsTheShareMade_ItsOpeningRunsWhenItShows()
     {
-        var order = new List<string>();
-        SceneManager.Register("steps", Steps, opening: () => order.Add("opening"));
-        IEnumerable<float> Steps()
-        {
-            for (int i = 1; i <= 3; i++)
-            {
-                Probe.NextLabel = "part" + i;
-                new GameObject("part" + i).AddComponent<Probe>();
-                order.Add("part" + i);
-                if (i < 3) yield return i / 3f;
-            }
-        }
+        var order = RegisterSteps();
         // a budget of none still makes one step a frame
         Runtime.SceneBuildBudgetMs = 0;
         var load = SceneManager.LoadSceneInBackground("steps")!;
@@ -155,6 +144,43 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Equal("menu", SceneManager.ActiveSceneName);
         Runtime.Tick(Frame);
         Assert.Equal("round", SceneManager.ActiveSceneName);
+    }
+
+    /// <summary>The scene "steps", made in three steps, each a root "partN" with a probe; the list the steps and its opening write to.</summary>
+    private static List<string> RegisterSteps()
+    {
+        var order = new List<string>();
+        SceneManager.Register("steps", Steps, opening: () => order.Add("opening"));
+        IEnumerable<float> Steps()
+        {
+            for (int i = 1; i <= 3; i++)
+            {
+                Probe.NextLabel = "part" + i;
+                new GameObject("part" + i).AddComponent<Probe>();
+                order.Add("part" + i);
+                if (i < 3) yield return i / 3f;
+            }
+        }
+        return order;
+    }
+
+    [Fact]
+    public void ADirectLoadOfTheSceneBuildingAheadShowsIt_WhatIsLeftBuiltAtOnce()
+    {
+        var order = RegisterSteps();
+        Runtime.SceneBuildBudgetMs = 0;
+        var load = SceneManager.LoadSceneInBackground("steps")!;
+        Runtime.Tick(Frame);
+        Assert.Equal(["part1"], order);
+
+        SceneManager.LoadScene("steps");
+        Runtime.Tick(Frame);
+        Assert.Equal("steps", SceneManager.ActiveSceneName);
+        Assert.True(load.IsDone);
+        Assert.False(load.IsCancelled);
+        Assert.Equal(["part1", "part2", "part3", "opening"], order);
+        Assert.Equal(["part1:created", "part2:created", "part3:created"], Probe.Journal.Where(j => j.EndsWith(":created") && j.StartsWith("part")));
+        Assert.NotNull(GameObject.Find("part3"));
     }
 
     [Fact]
