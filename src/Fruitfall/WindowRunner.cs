@@ -154,7 +154,7 @@ public static class WindowRunner
         // every picture goes into the atlas as it is made behind the splash, so no later screen packs any; the icon
         // keeps its pixels for the window
         Action<Sprite> takeArt = s => { if (s != Fruitfall.Game.Art.Sprites.WindowIcon) drawer.Take(s); };
-        bool attentive = true, hasIcon = false, trimmed = false;
+        bool attentive = true, hasIcon = false, trimmed = false, artBehind = false;
 
         Image? shot = null;
         try
@@ -207,10 +207,18 @@ public static class WindowRunner
                     shot = LoadImageFromScreen();
                 }
                 EndDrawing();
-                // the first screen is up: the rest of the art is made behind it, not before it, and the code too
-                GameSetup.MakeArtBehind(takeArt);
+                // the first screen is up: the code is compiled behind it, and once its own pictures are in the atlas (and
+                // their pixels let go), the rest of the art is made behind it too
                 CodeWarmup.Start();
                 bool packing = drawer.PackAhead(PackBudgetMs);
+                if (!packing && !artBehind)
+                {
+                    // the pixels the first screen's pictures let go are collected first, so they and the art made
+                    // behind never add up
+                    artBehind = true;
+                    GC.Collect();
+                    GameSetup.MakeArtBehind(takeArt);
+                }
                 if (!trimmed && !packing && GameSetup.Behind.IsCompleted)
                 {
                     // the art and music made behind the splash leave most of the collector's memory free, and a

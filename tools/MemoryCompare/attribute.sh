@@ -28,8 +28,8 @@ keep_peak() {
   wait "$job" || true
 }
 
-keep_peak bare "${screen[@]}" dotnet run tools/MemoryCompare/bare.cs "$seconds" &
-keep_peak game env XDG_CACHE_HOME="$work/cache" "${screen[@]}" "${run[@]}" --data-dir "$work/data" \
+keep_peak bare-$$ "${screen[@]}" dotnet run tools/MemoryCompare/bare.cs "$seconds" &
+keep_peak game-$$ env XDG_CACHE_HOME="$work/cache" "${screen[@]}" "${run[@]}" --data-dir "$work/data" \
   "${round[@]}" --quit-after "$seconds" &
 wait
 
@@ -66,8 +66,8 @@ summarise() {
   ' "$1"
 }
 
-summarise "$work/bare.smaps" | sort >"$work/bare.kinds"
-summarise "$work/game.smaps" | sort >"$work/game.kinds"
+summarise "$work/bare-$$.smaps" | sort >"$work/bare.kinds"
+summarise "$work/game-$$.smaps" | sort >"$work/game.kinds"
 printf "%-40s %10s %10s\n" "resident memory at its peak, MB" "bare" "game"
 join -t $'\t' -a 1 -a 2 -e 0 -o 0,1.2,2.2 "$work/bare.kinds" "$work/game.kinds" |
   awk -F'\t' '{ printf "%-40s %10.1f %10.1f\n", $1, $2, $3; b += $2; g += $3 } END { printf "%-40s %10.1f %10.1f\n", "total", b, g }'
