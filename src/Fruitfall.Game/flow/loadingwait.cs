@@ -18,8 +18,6 @@ public class loadingwait : Component
     {
         if (SceneManager.ActiveSceneName != Scenes.Loading) return;
         startedAt = Time.GameTime;
-        // the menu is built behind the splash, so leaving for it only shows it
-        SceneManager.LoadSceneInBackground(Scenes.Welcome);
         StartSequence(Wait());
     }
 
@@ -35,8 +33,16 @@ public class loadingwait : Component
     protected override void OnFrame()
     {
         if (SceneManager.ActiveSceneName != Scenes.Loading || Time.GameTime - startedAt < SkipAfter) return;
+        // the menu is built behind the splash once the art it shows is made, so leaving for it only shows it
+        if (!buildingMenu && GameSetup.Art.IsCompleted)
+        {
+            buildingMenu = true;
+            SceneManager.LoadSceneInBackground(Scenes.Welcome);
+        }
         if (Input.PointerDown || Input.AnyKeyPressed) Leave();
     }
+
+    private bool buildingMenu;
 
     private void Leave()
     {

@@ -23,12 +23,21 @@ public class WelcomeUI : Component
         ShowSound(TraverseScreenScript.StoredSoundOn);
         GlobalValues.TargetScore = 0;
         AdManager.instance?.ShowAd(AdType.Ad_Main);
-        // "play" leads to the level select screen: it is built behind the menu
-        SceneManager.LoadSceneInBackground(Scenes.SelectMap);
+        shownAt = Time.GameTime;
     }
+
+    /// <summary>Seconds the menu shows before the level select screen, where "play" leads, is built behind it (not in its first frame).</summary>
+    private const float BuildMapAfter = 0.3f;
+    private float shownAt;
+    private bool buildingMap;
 
     protected override void OnFrame()
     {
+        if (!buildingMap && Time.GameTime - shownAt >= BuildMapAfter)
+        {
+            buildingMap = true;
+            SceneManager.LoadSceneInBackground(Scenes.SelectMap);
+        }
         if (Input.KeyPressed(Key.Escape))
         {
             // the top page goes first: the reward page, the shop's popups, the shop, then the exit page
