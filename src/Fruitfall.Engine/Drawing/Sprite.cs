@@ -12,13 +12,22 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// A picture whose pixels are still being made elsewhere (on another thread): its size is known now, and the
-    /// first read of <see cref="Pixels"/> waits for them. So a screen's build does not wait for its pictures.
+    /// A picture whose pixels are those of another still being made elsewhere (on another thread): its size is known
+    /// now, and the first read of <see cref="Pixels"/> waits for them. So a screen's build does not wait for its pictures.
     /// </summary>
-    public Sprite(string name, int width, int height, Task<byte[]> pixels, float pixelsPerUnit) : this(name, width, height, pixelsPerUnit)
+    public Sprite(string name, int width, int height, Task<Sprite> pixels, float pixelsPerUnit) : this(name, width, height, pixelsPerUnit)
     {
         making = pixels;
         MadeElsewhere = true;
+    }
+
+    /// <summary>
+    /// A picture kept packed (compressed, say) until its pixels are first read, by <paramref name="unpack"/>: a screen's
+    /// pictures then take little memory until each is put where it is drawn from, and its pixels let go.
+    /// </summary>
+    public Sprite(string name, int width, int height, Func<byte[]> unpack, float pixelsPerUnit) : this(name, width, height, pixelsPerUnit)
+    {
+        this.unpack = unpack;
     }
 
     /// <summary>The pixels were made on another thread: a window may show the picture a frame later than its first frame.</summary>
@@ -33,14 +42,15 @@ public sealed class Sprite
         PixelsPerUnit = pixelsPerUnit;
     }
 
-    private Task<byte[]>? making;
+    private Task<Sprite>? making;
+    private Func<byte[]>? unpack;
     private bool released;
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
     /// <summary>The pixels; gone once <see cref="ReleasePixels"/> has handed them to the window's own copy.</summary>
-    public byte[] Pixels => pixels ?? Made() ?? throw new InvalidOperationException($"the pixels of \"{Name}\" were released after upload");
+    public byte[] Pixels => pixels ?? Made() ?? Unpacked() ?? throw new InvalidOperationException($"the pixels of \"{Name}\" were released after upload");
 
     /// <summary>True when reading <see cref="Pixels"/> would not wait for pixels still being made (or once released).</summary>
     public bool PixelsReady => making is not { IsCompleted: false };
@@ -48,11 +58,23 @@ public sealed class Sprite
     private byte[]? Made()
     {
         if (making is not { } task) return null;
-        var made = task.GetAwaiter().GetResult();
+        var made = task.GetAwaiter().GetResult().Pixels;
         if (made.Length != Width * Height * 4) throw new InvalidOperationException($"the pixels made for \"{Name}\" do not match its size");
         if (released) return null;
         pixels = made;
         making = null;
+        return made;
+    }
+
+    private byte[]? Unpacked()
+    {
+        // another thread may unpack it at the same time: both get the same pixels
+        if (unpack is not { } from) return null;
+        var made = from();
+        if (made.Length != Width * Height * 4) throw new InvalidOperationException($"the pixels unpacked for \"{Name}\" do not match its size");
+        if (released) return null;
+        pixels = made;
+        unpack = null;
         return made;
     }
 
@@ -67,6 +89,7 @@ public sealed class Sprite
         released = true;
         pixels = null;
         making = null;
+        unpack = null;
     }
     /// <summary>How many pixels make one unit of the owning object's local space.</summary>
     public float PixelsPerUnit { get; }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Runtime.InteropServices;
@@ -175,15 +176,46 @@ public static class ArtCache
             if (width <= 0 || height <= 0 || (long)width * height > MaxPixels || !(ppu > 0) || !float.IsFinite(ppu)) return null;
             // the file ends where the pixels end, and the pixels are the ones written
             if (packed != bytes.Length - at) return null;
-            var pixels = new byte[width * height * 4];
-            using (var z = new ZLibStream(new MemoryStream(bytes, at, packed), CompressionMode.Decompress)) z.ReadExactly(pixels);
-            if (!hash.SequenceEqual(Hash(pixels))) return null;
-            return new Sprite(name, width, height, pixels, ppu) { Pivot = new(pivotX, pivotY) };
+            if (!hash.SequenceEqual(UnpackedHash(bytes, at, packed, width * height * 4))) return null;
+            // kept packed until the window puts it in its atlas: a screen's pictures are not all held unpacked at once
+            int from = at;
+            return new Sprite(name, width, height, () => Unpack(bytes, from, packed, width * height * 4), ppu) { Pivot = new(pivotX, pivotY) };
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentException or IndexOutOfRangeException)
         {
             return null;
         }
+    }
+
+    /// <summary>The hash of the pixels packed in <paramref name="bytes"/>, unpacked a piece at a time, so checking a picture holds none of it.</summary>
+    private static byte[] UnpackedHash(byte[] bytes, int at, int packed, int length)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var piece = ArrayPool<byte>.Shared.Rent(64 << 10);
+        try
+        {
+            using var z = new ZLibStream(new MemoryStream(bytes, at, packed), CompressionMode.Decompress);
+            for (int left = length; left > 0;)
+            {
+                int n = z.Read(piece, 0, Math.Min(left, piece.Length));
+                if (n == 0) throw new EndOfStreamException();
+                hash.AppendData(piece, 0, n);
+                left -= n;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(piece);
+        }
+        return hash.GetHashAndReset()[..HashBytes];
+    }
+
+    private static byte[] Unpack(byte[] bytes, int at, int packed, int length)
+    {
+        var pixels = new byte[length];
+        using var z = new ZLibStream(new MemoryStream(bytes, at, packed), CompressionMode.Decompress);
+        z.ReadExactly(pixels);
+        return pixels;
     }
 
     /// <summary>A cache file's bytes, or null when it cannot be read (gone, say, or being written).</summary>

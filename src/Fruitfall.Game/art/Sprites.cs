@@ -257,7 +257,7 @@ public static class Sprites
     {
         string name = "LessonMask" + string.Concat(paths.Select(p => "|" + string.Join(';', p.Select(s => FormattableString.Invariant($"{s.At.X:0.###},{s.At.Y:0.###},{s.Radius:0.###}")))));
         int side = Pixels(LessonArt.MaskSize, LessonArt.MaskPxPerWorld);
-        var pixels = Task.Run(() => Render(name, LessonArt.MaskSize, LessonArt.MaskSize, 1, 1, c => LessonArt.Mask(c, paths), pxPerWorld: LessonArt.MaskPxPerWorld).Pixels);
+        var pixels = Task.Run(() => Render(name, LessonArt.MaskSize, LessonArt.MaskSize, 1, 1, c => LessonArt.Mask(c, paths), pxPerWorld: LessonArt.MaskPxPerWorld));
         return new Sprite(name, side, side, pixels, LessonArt.MaskPxPerWorld);
     }
 

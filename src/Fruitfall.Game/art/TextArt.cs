@@ -19,7 +19,7 @@ internal static class TextArt
         float width = FontGlyphs.Width(text) + 2 * (Outline + Margin);
         int w = Sprites.Pixels(width * worldHeight, Sprites.PxPerWorld), h = Sprites.Pixels(worldHeight, Sprites.PxPerWorld);
         string key = FormattableString.Invariant($"Label:{text}|{worldHeight}|{fill.R},{fill.G},{fill.B},{fill.A}|{outline.R},{outline.G},{outline.B},{outline.A}");
-        var pixels = Task.Run(() => ArtCache.Get(key, () => DrawLabel(text, worldHeight, width, w, h, fill, outline)).Pixels);
+        var pixels = Task.Run(() => ArtCache.Get(key, () => DrawLabel(text, worldHeight, width, w, h, fill, outline)));
         return new Sprite($"Label:{text}", w, h, pixels, Sprites.PxPerWorld);
     }
 
