@@ -1,8 +1,11 @@
 using Fruitfall;
 using Fruitfall.Engine;
 
+bool windowRun = WindowRunner.LooksLikeWindowRun(args);
+// first, before any thread has a heap arena of its own
+if (windowRun) NativeHeap.GiveBackLargeBlocks();
 if (HeadlessRelaunch.Wanted(args)) return HeadlessRelaunch.Run(args);
-if (WindowRunner.LooksLikeWindowRun(args)) CodeWarmup.FromLastStart(Fruitfall.Game.Art.ArtCache.DefaultRoot());
+if (windowRun) CodeWarmup.FromLastStart(Fruitfall.Game.Art.ArtCache.DefaultRoot());
 // the engine takes the game's design view and data folder name before anything measures or opens either
 Session.Game.Apply();
 Session.CatchSignals();
@@ -11,7 +14,7 @@ try
     // A window run makes its window (hidden) while another thread reads and checks the command line and starts the
     // session (data folder, log, settings, first scene): making the window is half of a start, the rest the other
     // half. The window is all this thread does meanwhile. Without an answering display there is none.
-    bool early = WindowRunner.LooksLikeWindowRun(args) && WindowRunner.MissingDisplay() == null;
+    bool early = windowRun && WindowRunner.MissingDisplay() == null;
     var reading = Task.Run(() => Read(args, startSession: early));
     if (early) WindowRunner.Open(args.Contains("--uncapped"));
     var (options, session) = reading.GetAwaiter().GetResult();

@@ -225,6 +225,7 @@ public static class WindowRunner
                     // settled game allocates nothing that would make it give that back: it goes back now, once
                     trimmed = true;
                     GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    NativeHeap.KeepLargeBlocks();
                 }
                 if (!closing) session.Stats?.End(Time.FrameCount, Time.GameTime, drawer.Sprites, drawer.DrawCalls);
                 if (last)

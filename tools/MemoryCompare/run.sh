@@ -3,6 +3,9 @@
 # against the game's window playing a round (the bot plays level 2 for SECONDS seconds, default 120), with the art
 # cache cold (emptied first) and warm. The three run at the same time, each under a virtual screen of its own, in
 # ROUNDS rounds (default 1); peak resident memory (VmHWM) in MB, ratios to the bare program of the same round.
+# The graphics driver's shader cache is kept for the cold start too (one start before the rounds fills it), as the
+# bare program's is: a first start of the driver compiles its shaders, a few MB of its code more. DRIVER_CACHE=cold
+# empties it with the art cache.
 #   tools/MemoryCompare/run.sh [SECONDS] [ROUNDS] [GAME...]   (needs xvfb-run; GAME defaults to the Release build)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -25,8 +28,11 @@ peak() {
   awk -v kb="$top" 'BEGIN { printf "%.1f\n", kb / 1024 }'
 }
 : >"$work/rows"
+# unmeasured: fills the driver's shader cache of the cold start, as any earlier start of the game did
+fill_cache "$work/cold-cache"
 for ((i = 1; i <= rounds; i++)); do
-  rm -rf "$work/cold-cache" "$work/data-"*
+  empty_art_cache "$work/cold-cache"
+  rm -rf "$work/data-"*
   fill_cache "$work/warm-cache"
   tag=bare-$$-$i peak env FRUITFALL_MEMORY_RUN=bare-$$-$i "${screen[@]}" dotnet run tools/MemoryCompare/bare.cs "$seconds" >"$work/bare" &
   tag=cold-$$-$i peak env FRUITFALL_MEMORY_RUN=cold-$$-$i XDG_CACHE_HOME="$work/cold-cache" "${screen[@]}" "${run[@]}" --data-dir "$work/data-cold" \

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -111,7 +112,8 @@ public static class ArtCache
     /// <summary>The music loop kept under <paramref name="key"/>, or one made by <paramref name="make"/> and kept for next time.</summary>
     internal static MusicLoop Get(string key, Func<MusicLoop> make) => Keep(key, make, ReadLoop, Write);
 
-    private static T Keep<T>(string key, Func<T> make, Func<string, string, T?> read, Action<string, string, T> write) where T : class
+    /// <summary><paramref name="write"/> keeps what was made and gives back the form to hand out.</summary>
+    private static T Keep<T>(string key, Func<T> make, Func<string, string, T?> read, Func<string, string, T, T> write) where T : class
     {
         string? dir = folder;
         if (dir == null) return make();
@@ -123,8 +125,7 @@ public static class ArtCache
         }
         var made = make();
         Interlocked.Increment(ref drawn);
-        write(path, key, made);
-        return made;
+        return write(path, key, made);
     }
 
     /// <summary>The loop in <paramref name="path"/> if it is whole and is the one for <paramref name="key"/>; else null.</summary>
@@ -178,8 +179,7 @@ public static class ArtCache
             if (packed != bytes.Length - at) return null;
             if (!hash.SequenceEqual(UnpackedHash(bytes, at, packed, width * height * 4))) return null;
             // kept packed until the window puts it in its atlas: a screen's pictures are not all held unpacked at once
-            int from = at;
-            return new Sprite(name, width, height, () => Unpack(bytes, from, packed, width * height * 4), ppu) { Pivot = new(pivotX, pivotY) };
+            return Packed(name, width, height, ppu, new(pivotX, pivotY), bytes, at, packed);
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentException or IndexOutOfRangeException)
         {
@@ -245,38 +245,59 @@ public static class ArtCache
         return s;
     }
 
-    private static void Write(string path, string key, Sprite sprite) => WriteThrough(path, file =>
+    /// <summary>
+    /// Keeps a picture just drawn, and gives it back packed like one read from the cache: the pictures drawn on a first
+    /// start are then not all held unpacked until the window takes them.
+    /// </summary>
+    private static Sprite Write(string path, string key, Sprite sprite)
     {
-        file.Write(Magic);
-        WriteString(file, key);
-        WriteString(file, sprite.Name);
-        var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(sprite.Pixels);
-        Span<byte> header = stackalloc byte[24];
-        BinaryPrimitives.WriteInt32LittleEndian(header, sprite.Width);
-        BinaryPrimitives.WriteInt32LittleEndian(header[4..], sprite.Height);
-        BinaryPrimitives.WriteSingleLittleEndian(header[8..], sprite.PixelsPerUnit);
-        BinaryPrimitives.WriteSingleLittleEndian(header[12..], sprite.Pivot.X);
-        BinaryPrimitives.WriteSingleLittleEndian(header[16..], sprite.Pivot.Y);
-        BinaryPrimitives.WriteInt32LittleEndian(header[20..], (int)packed.Length);
-        file.Write(header);
-        file.Write(Hash(sprite.Pixels));
-        packed.Position = 0;
-        packed.CopyTo(file);
-    });
+        var packing = new MemoryStream();
+        using (var z = new ZLibStream(packing, CompressionLevel.Fastest, leaveOpen: true)) z.Write(sprite.Pixels);
+        var packed = packing.ToArray();
+        var hash = Hash(sprite.Pixels);
+        WriteThrough(path, file =>
+        {
+            file.Write(Magic);
+            WriteString(file, key);
+            WriteString(file, sprite.Name);
+            Span<byte> header = stackalloc byte[24];
+            BinaryPrimitives.WriteInt32LittleEndian(header, sprite.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(header[4..], sprite.Height);
+            BinaryPrimitives.WriteSingleLittleEndian(header[8..], sprite.PixelsPerUnit);
+            BinaryPrimitives.WriteSingleLittleEndian(header[12..], sprite.Pivot.X);
+            BinaryPrimitives.WriteSingleLittleEndian(header[16..], sprite.Pivot.Y);
+            BinaryPrimitives.WriteInt32LittleEndian(header[20..], packed.Length);
+            file.Write(header);
+            file.Write(hash);
+            file.Write(packed);
+        });
+        return Packed(sprite.Name, sprite.Width, sprite.Height, sprite.PixelsPerUnit, sprite.Pivot, packed, 0, packed.Length);
+    }
 
-    private static void Write(string path, string key, MusicLoop loop) => WriteThrough(path, file =>
+    /// <summary>
+    /// A picture held as its packed pixels (<paramref name="length"/> bytes of <paramref name="bytes"/> from
+    /// <paramref name="at"/>) until they are first read. Made here, apart from its caller's lambdas, so the unpacking
+    /// holds nothing of the caller's (the pixels drawn, say).
+    /// </summary>
+    private static Sprite Packed(string name, int width, int height, float ppu, Vector2 pivot, byte[] bytes, int at, int length) =>
+        new(name, width, height, () => Unpack(bytes, at, length, width * height * 4), ppu) { Pivot = pivot };
+
+    private static MusicLoop Write(string path, string key, MusicLoop loop)
     {
-        var bytes = MemoryMarshal.AsBytes(loop.Samples.AsSpan());
-        file.Write(MusicMagic);
-        WriteString(file, key);
-        WriteString(file, loop.Name);
-        Span<byte> count = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32LittleEndian(count, loop.Samples.Length);
-        file.Write(count);
-        file.Write(SHA256.HashData(bytes)[..HashBytes]);
-        file.Write(bytes);
-    });
+        WriteThrough(path, file =>
+        {
+            var bytes = MemoryMarshal.AsBytes(loop.Samples.AsSpan());
+            file.Write(MusicMagic);
+            WriteString(file, key);
+            WriteString(file, loop.Name);
+            Span<byte> count = stackalloc byte[4];
+            BinaryPrimitives.WriteInt32LittleEndian(count, loop.Samples.Length);
+            file.Write(count);
+            file.Write(SHA256.HashData(bytes)[..HashBytes]);
+            file.Write(bytes);
+        });
+        return loop;
+    }
 
     /// <summary>
     /// Writes through a temporary file, so a reader never finds half a picture under the real name. A folder removed

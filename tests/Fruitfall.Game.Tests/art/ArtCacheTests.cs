@@ -57,6 +57,31 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void APictureJustDrawnIsHandedOutPacked_HoldingNothingOfTheDrawnOne()
+    {
+        var (handed, drawn) = DrawAndKeep();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        // the drawn picture's pixels are gone: a first start does not hold every picture it drew unpacked
+        Assert.False(drawn.IsAlive);
+        Assert.Equal(Draw().Pixels, handed.Pixels);
+        Assert.Equal(("Test", 3, 2, 120f, new System.Numerics.Vector2(0, 0.5f)), (handed.Name, handed.Width, handed.Height, handed.PixelsPerUnit, handed.Pivot));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private (Sprite Handed, WeakReference Drawn) DrawAndKeep()
+    {
+        WeakReference? drawn = null;
+        var handed = ArtCache.Get("test|packed", () =>
+        {
+            var s = Draw();
+            drawn = new WeakReference(s);
+            return s;
+        });
+        return (handed, drawn!);
+    }
+
+    [Fact]
     public void ASecondStartLoadsTheMusicInsteadOfSynthesisingIt()
     {
         var made = ArtCache.Get("music:test", MakeLoop);
