@@ -2,8 +2,6 @@ using Fruitfall;
 using Fruitfall.Engine;
 
 bool windowRun = WindowRunner.LooksLikeWindowRun(args);
-// first, before any thread has a heap arena of its own
-if (windowRun) NativeHeap.GiveBackLargeBlocks();
 if (HeadlessRelaunch.Wanted(args)) return HeadlessRelaunch.Run(args);
 if (windowRun) CodeWarmup.FromLastStart(Fruitfall.Game.Art.ArtCache.DefaultRoot());
 // the engine takes the game's design view and data folder name before anything measures or opens either

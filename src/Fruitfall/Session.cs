@@ -76,6 +76,8 @@ public sealed class Session(Options options, ScriptPlayer? script)
         DesktopAdHost.Wait = options.AdWait;
         if (options.FrameStats != null) Stats = FrameStats.Open(Path.GetFullPath(options.FrameStats));
         ArtCache.Use(ArtCache.DefaultRoot());
+        // before anything is drawn: a window drawing all its art compresses it for the cache on many threads
+        if (!options.Headless && ArtCache.StartedEmpty) NativeHeap.GiveBackLargeBlocks();
         Game.Boot();
         DeveloperKeys.On = options.Dev;
         if (options.Scene != null && !SceneManager.Exists(options.Scene))

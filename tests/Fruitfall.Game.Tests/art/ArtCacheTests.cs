@@ -165,6 +165,20 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void AStartKnowsWhetherItDrawsItsArt_AnotherBuildsPicturesNotCounting()
+    {
+        // a first start: the constructor turned the cache on in an empty folder
+        Assert.True(ArtCache.StartedEmpty);
+        var other = Directory.CreateDirectory(Path.Combine(root, "art-0000000000000000")).FullName;
+        File.WriteAllText(Path.Combine(other, "old.art"), "old");
+        ArtCache.Use(root);
+        Assert.True(ArtCache.StartedEmpty);
+        ArtCache.Get("test|1", Draw);
+        ArtCache.Use(root);
+        Assert.False(ArtCache.StartedEmpty);
+    }
+
+    [Fact]
     public void AStartMarksItsFolderUsed_SoAnotherBuildKeepsIt()
     {
         string mark = Path.Combine(ArtCache.Folder!, "used");
