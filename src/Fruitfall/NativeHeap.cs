@@ -26,15 +26,20 @@ internal static class NativeHeap
     /// <summary>Large blocks are kept for reuse from now on, and what the arenas hold free goes back now.</summary>
     public static void KeepLargeBlocks()
     {
-        // twice the block threshold: what the C library pairs with it by itself
-        Call(() => Mallopt(MmapThreshold, Keep) + Mallopt(TrimThreshold, 2 * Keep) + MallocTrim(0));
+        Call(() =>
+        {
+            Mallopt(MmapThreshold, Keep);
+            // twice the block threshold: what the C library pairs with it by itself
+            Mallopt(TrimThreshold, 2 * Keep);
+            MallocTrim(0);
+        });
     }
 
     // a C library without these (not glibc) is left as it is
-    private static void Call(Func<int> call)
+    private static void Call(Action call)
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { _ = call(); }
+        try { call(); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 

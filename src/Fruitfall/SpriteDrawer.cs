@@ -285,7 +285,7 @@ public sealed unsafe class SpriteDrawer
     /// </summary>
     public void Take(Sprite sprite)
     {
-        long bytes = sprite.Width * 4L * sprite.Height;
+        long bytes = RawBytes(sprite);
         lock (room)
         {
             long until = Environment.TickCount64 + MaxTakeWaitMs;
@@ -297,6 +297,8 @@ public sealed unsafe class SpriteDrawer
         }
         toPrepare.Enqueue(sprite);
     }
+
+    private static long RawBytes(Sprite sprite) => sprite.Width * 4L * sprite.Height;
 
     /// <summary>Pixels made ready ahead at most: the thread waits for the uploads instead of holding every picture twice.</summary>
     private const long MaxPreparedBytes = 8 << 20;
@@ -361,7 +363,7 @@ public sealed unsafe class SpriteDrawer
         lock (room)
             if (taken.Remove(ready.Sprite))
             {
-                takenBytes -= ready.Sprite.Width * 4L * ready.Sprite.Height;
+                takenBytes -= RawBytes(ready.Sprite);
                 Monitor.PulseAll(room);
             }
         return uploaded;

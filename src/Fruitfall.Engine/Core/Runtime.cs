@@ -282,12 +282,18 @@ public static class Runtime
     internal static void EndDeferredHooks()
     {
         if (--deferDepth > 0) return;
-        for (int i = 0; i < deferred.Count; i++)
+        CreateWaiting(deferred);
+    }
+
+    /// <summary>Creates the components whose hooks waited, those still alive and active, and empties the list.</summary>
+    private static void CreateWaiting(List<Component> waiting)
+    {
+        for (int i = 0; i < waiting.Count; i++)
         {
-            var c = deferred[i];
+            var c = waiting[i];
             if (!c.IsDestroyed && !c.IsCreated && c.GameObject.ActiveInHierarchy) Create(c);
         }
-        deferred.Clear();
+        waiting.Clear();
     }
 
     // ---------------- destruction ----------------
@@ -445,12 +451,7 @@ public static class Runtime
             Scene.Roots.Add(root);
         }
         ahead = null;
-        for (int i = 0; i < aheadComponents.Count; i++)
-        {
-            var c = aheadComponents[i];
-            if (!c.IsDestroyed && !c.IsCreated && c.GameObject.ActiveInHierarchy) Create(c);
-        }
-        aheadComponents.Clear();
+        CreateWaiting(aheadComponents);
     }
 
     /// <summary>Destroys every object not kept alive and builds the named scene, at once.</summary>

@@ -33,7 +33,6 @@ public static class ArtCache
 
     private static string? folder;
     private static int loaded, drawn, failedWrites;
-    private static bool empty;
 
     /// <summary>The folder in use, or null when the cache is off.</summary>
     public static string? Folder => folder;
@@ -42,7 +41,7 @@ public static class ArtCache
     public static (int Loaded, int Drawn) Counts => (loaded, drawn);
 
     /// <summary>True when the cache was turned on with no pictures of this build in it: this start draws all its art.</summary>
-    public static bool StartedEmpty => empty;
+    public static bool StartedEmpty { get; private set; }
 
     /// <summary>The version of the art code: the game's and the engine's builds (a rebuild of the same code keeps it).</summary>
     public static string Version
@@ -75,7 +74,7 @@ public static class ArtCache
             Directory.CreateDirectory(here);
             File.WriteAllBytes(Path.Combine(here, UsedMark), []);
             folder = here;
-            empty = !Directory.EnumerateFiles(here, "*.art").Any();
+            StartedEmpty = !Directory.EnumerateFiles(here, "*.art").Any();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -109,7 +108,7 @@ public static class ArtCache
     {
         folder = null;
         loaded = drawn = failedWrites = 0;
-        empty = false;
+        StartedEmpty = false;
     }
 
     /// <summary>The picture kept under <paramref name="key"/>, or one drawn by <paramref name="draw"/> and kept for next time.</summary>

@@ -115,13 +115,7 @@ public class FileUtils
     /// <summary>A list of new records with the same values, and the same modification counter the file carries.</summary>
     private static List<Map> Copy(List<Map> levels)
     {
-        var copy = new List<Map>(levels.Count);
-        foreach (var m in levels)
-            copy.Add(new Map
-            {
-                Level = m.Level, TargetScore = m.TargetScore, LimitTime = m.LimitTime, Fruits = (int[])m.Fruits.Clone(), Freeze = m.Freeze,
-                Power1 = m.Power1, Power2 = m.Power2, Power3 = m.Power3, Stars = m.Stars, Locked = m.Locked, HightScore = m.HightScore,
-            });
+        var copy = levels.ConvertAll(m => m.Copy());
         NrbfLevelFile.Version(copy) = NrbfLevelFile.Version(levels);
         return copy;
     }

@@ -29,4 +29,12 @@ public class Map
     public bool Locked;
     /// <summary>Best score, written when the level is won.</summary>
     public int HightScore;
+
+    /// <summary>A record of its own with the same values.</summary>
+    public Map Copy()
+    {
+        var copy = (Map)MemberwiseClone();
+        copy.Fruits = (int[])Fruits.Clone();
+        return copy;
+    }
 }
